@@ -1,0 +1,91 @@
+using System.Collections;
+
+namespace CubeArena.Engine.Core;
+
+/// <summary>
+/// A component with an enabled flag and lifecycle steps. The steps run in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/>: once, when the object first becomes active (in a scene load, after
+/// the whole scene is built, in creation order; for a clone, at once after the whole clone exists).</item>
+/// <item><see cref="OnEnable"/>: each time the behaviour becomes enabled on an active object.</item>
+/// <item><see cref="OnStart"/>: once, at the start of the first frame in which it is active and enabled,
+/// before its first <see cref="OnUpdate"/>.</item>
+/// <item><see cref="OnUpdate"/> then <see cref="OnLateUpdate"/>: every frame while active and enabled.</item>
+/// <item><see cref="OnDisable"/>: when disabled or its object deactivated.</item>
+/// <item><see cref="OnDestroy"/>: when destroyed (only if it was created).</item>
+/// </list>
+/// Contact steps arrive inside the frame's physics phase.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    [NotCloned] internal bool created;
+    [NotCloned] internal bool enabledNotified;
+    [NotCloned] internal bool startQueued;
+    [NotCloned] internal bool started;
+    [NotCloned] internal List<FrameRoutine>? routines;
+    [NotCloned] internal BehaviourSteps steps;
+
+    /// <summary>Whether the behaviour's steps run. Disabling does not stop its frame routines.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            owner?.Runtime?.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// <summary>Enabled, and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && owner is { ActiveInHierarchy: true } && !destroyed;
+
+    internal bool ShouldRun => started && enabledNotified && !destroyed;
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunStart() => OnStart();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunLateUpdate() => OnLateUpdate();
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroy() => OnDestroy();
+
+    /// <summary>Starts a frame routine owned by this behaviour; its first step runs inside this call.</summary>
+    public FrameRoutine StartRoutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine);
+
+    /// <summary>Stops one routine started by this behaviour.</summary>
+    public void StopRoutine(FrameRoutine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+            routine.Stop();
+    }
+
+    /// <summary>Stops every routine this behaviour owns.</summary>
+    public void StopAllRoutines()
+    {
+        if (routines is null)
+            return;
+        for (var i = routines.Count - 1; i >= 0; i--)
+            routines[i].Stop();
+        routines.Clear();
+    }
+}
+
+/// <summary>Which optional steps a behaviour type overrides; found once per type.</summary>
+[Flags]
+internal enum BehaviourSteps
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+}

@@ -1,0 +1,67 @@
+namespace CubeArena.Engine.Core;
+
+/// <summary>Destructions asked for during a frame, carried out at its end once their time is due.</summary>
+internal sealed class Destruction(EngineRuntime runtime)
+{
+    private readonly struct Pending(object target, float dueTime)
+    {
+        public readonly object Target = target;
+        public readonly float DueTime = dueTime;
+    }
+
+    private readonly List<Pending> pending = [];
+    private readonly List<Pending> carry = [];
+
+    public int PendingCount => pending.Count;
+
+    public void Schedule(SceneObject target, float delaySeconds)
+    {
+        if (delaySeconds <= 0f)
+            target.destroyPending = true;
+        pending.Add(new Pending(target, runtime.Time.Time + MathF.Max(0f, delaySeconds)));
+    }
+
+    public void Schedule(Component target, float delaySeconds) =>
+        pending.Add(new Pending(target, runtime.Time.Time + MathF.Max(0f, delaySeconds)));
+
+    /// <summary>Carries out every destruction whose time has come, in the order they were asked for.</summary>
+    public void RunDue()
+    {
+        if (pending.Count == 0)
+            return;
+        var now = runtime.Time.Time;
+        carry.Clear();
+        // Destructions asked for by destroy steps run in this same pass.
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (p.DueTime > now + 1e-6f)
+            {
+                carry.Add(p);
+                continue;
+            }
+            switch (p.Target)
+            {
+                case SceneObject o:
+                    runtime.Lifecycle.DestroyObjectNow(o);
+                    break;
+                case Component c:
+                    runtime.Lifecycle.DestroyComponentNow(c);
+                    break;
+            }
+        }
+        pending.Clear();
+        pending.AddRange(carry);
+    }
+
+    /// <summary>Forgets destructions of objects that no longer exist (after a scene unload).</summary>
+    public void DropDestroyed()
+    {
+        pending.RemoveAll(static p => p.Target switch
+        {
+            SceneObject o => o.destroyed,
+            Component c => c.destroyed,
+            _ => true,
+        });
+    }
+}

@@ -1,0 +1,191 @@
+using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
+using CubeArena.Engine.Storage;
+
+namespace CubeArena.Engine.Core;
+
+/// <summary>How the frame's fixed physics steps are counted.</summary>
+public enum FixedStepPolicy
+{
+    /// <summary>Exactly one fixed step per frame (headless: deterministic).</summary>
+    OnePerFrame,
+
+    /// <summary>As many fixed steps as the frame time holds, through an accumulator (desktop).</summary>
+    Accumulate,
+}
+
+/// <summary>What a runtime needs when it is made.</summary>
+public sealed record RuntimeOptions
+{
+    public int Seed { get; init; }
+
+    /// <summary>Folder of the settings file; null keeps the settings in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    public TextWriter? Console { get; init; }
+
+    public string? Version { get; init; }
+}
+
+/// <summary>
+/// One running game: its scenes and objects, clock, random source, log, resources, settings and
+/// input. The frame runs in this order: poll input; before-first-frame steps; fixed physics steps
+/// with their contact steps; per-frame steps; routines waiting for the next frame or for seconds;
+/// late per-frame steps; draw; routines waiting for the end of the frame; due destructions and a
+/// pending scene load.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic] private static EngineRuntime? current;
+
+    private float fixedAccumulator;
+    private bool started;
+
+    public EngineRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Log = new Logger { Console = options.Console };
+        Random = new RandomSource(options.Seed);
+        App = new AppInfo(options.Version);
+        Settings = new SettingsStore(options.DataFolder, Log);
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Destruction = new Destruction(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of this thread.</summary>
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("no engine runtime is running on this thread");
+
+    public static bool HasCurrent => current is not null;
+
+    public RuntimeOptions Options { get; }
+    public Logger Log { get; }
+    public GameTime Time { get; } = new();
+    public RandomSource Random { get; }
+    public AppInfo App { get; }
+    public SettingsStore Settings { get; }
+    public ResourceCatalogue Resources { get; } = new();
+    public SceneManager Scenes { get; }
+    public PointerInput Pointer { get; } = new();
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>Numbers the game reports for the end-of-run summary.</summary>
+    public RunReport Report { get; } = new();
+
+    public FixedStepPolicy FixedSteps { get; set; } = FixedStepPolicy.OnePerFrame;
+
+    /// <summary>Draws the frame; null headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    internal ObjectRegistry Objects { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Destruction Destruction { get; }
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Number of live scene objects (active or not).</summary>
+    public int ObjectCount => Objects.Count;
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Loads the scene at <paramref name="buildIndex"/> at once: the first scene of a run.</summary>
+    public void Start(int buildIndex = 0)
+    {
+        MakeCurrent();
+        if (started)
+            throw new InvalidOperationException("the runtime has already started");
+        started = true;
+        if (buildIndex < 0 || buildIndex >= Scenes.BuildList.Count)
+        {
+            Log.Error($"cannot start on scene {buildIndex}: the build list has {Scenes.BuildList.Count} scenes");
+            return;
+        }
+        Scenes.LoadNow(buildIndex);
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/>.</summary>
+    public void RunFrame(float frameSeconds)
+    {
+        MakeCurrent();
+        var t = Timings;
+        t.BeginFrame();
+        Time.BeginFrame(frameSeconds);
+        Pointer.Poll();
+        t.Mark(FrameStage.Input);
+
+        Lifecycle.RunPendingStarts();
+        t.Mark(FrameStage.Starts);
+
+        var steps = CountFixedSteps(frameSeconds);
+        for (var i = 0; i < steps; i++)
+        {
+            StepSystems(Scenes.ActiveScene);
+            StepSystems(Scenes.KeptScene);
+        }
+        t.Mark(FrameStage.Physics);
+
+        Lifecycle.RunUpdates();
+        t.Mark(FrameStage.Update);
+        Routines.ResumeFrame();
+        t.Mark(FrameStage.Routines);
+        Lifecycle.RunLateUpdates();
+        t.Mark(FrameStage.LateUpdate);
+
+        Renderer?.Draw(this);
+        t.Mark(FrameStage.Draw);
+
+        Routines.ResumeEndOfFrame();
+        Destruction.RunDue();
+        Scenes.RunPendingLoad();
+        Lifecycle.CompactLists();
+        Objects.Compact();
+        t.Mark(FrameStage.EndOfFrame);
+    }
+
+    private int CountFixedSteps(float frameSeconds)
+    {
+        if (FixedSteps == FixedStepPolicy.OnePerFrame)
+            return 1;
+        fixedAccumulator += frameSeconds * Time.TimeScale;
+        var steps = 0;
+        // At most a few steps a frame, so a long stall does not spiral.
+        while (fixedAccumulator >= GameTime.FixedStep && steps < 5)
+        {
+            fixedAccumulator -= GameTime.FixedStep;
+            steps++;
+        }
+        if (steps == 5)
+            fixedAccumulator = 0f;
+        return steps;
+    }
+
+    private static void StepSystems(Scene scene)
+    {
+        var systems = scene.Systems;
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].FixedStep(GameTime.FixedStep);
+    }
+
+    public void Dispose()
+    {
+        Routines.StopAll();
+        if (current == this)
+            current = null;
+    }
+}
+
+/// <summary>Draws one frame of a runtime.</summary>
+public interface IFrameRenderer
+{
+    void Draw(EngineRuntime runtime);
+}
+
+/// <summary>The numbers a run ends with: the level played and the winner (0 while nobody won).</summary>
+public sealed class RunReport
+{
+    public int Level { get; set; }
+    public int Winner { get; set; }
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+
+namespace CubeArena.Engine.Core;
+
+/// <summary>A routine step's request to resume at the end of the frame, after drawing.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>A routine step's request to resume once this many seconds of game time have passed.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>
+/// A running frame routine: a handle to stop it or wait for it. It belongs to the behaviour that
+/// started it and ends with it.
+/// </summary>
+public sealed class FrameRoutine
+{
+    internal enum WaitKind
+    {
+        None,
+        NextFrame,
+        Seconds,
+        EndOfFrame,
+        Routine,
+    }
+
+    internal readonly List<IEnumerator> stack = new(2);
+    internal WaitKind wait;
+    internal float resumeAt;
+    internal List<FrameRoutine>? waiters;
+    private readonly RoutineScheduler scheduler;
+
+    internal FrameRoutine(RoutineScheduler scheduler, Behaviour? owner)
+    {
+        this.scheduler = scheduler;
+        Owner = owner;
+    }
+
+    public Behaviour? Owner { get; }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>Stops the routine; routines waiting for it resume.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+            return;
+        scheduler.Finish(this);
+    }
+}

@@ -1,0 +1,48 @@
+namespace CubeArena.Engine.Core;
+
+/// <summary>
+/// The one clock of a runtime. Everything reads frame time and game time from here; nothing reads
+/// the wall clock.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>The fixed physics step, 1/60 s.</summary>
+    public const float FixedStep = 1f / 60f;
+
+    /// <summary>Length of the current frame in seconds (scaled).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Game clock: seconds since the runtime started, at the start of this frame.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Multiplier on the host's frame time (1 = real time).</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Frames per second the desktop host aims at.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    internal void BeginFrame(float frameSeconds)
+    {
+        DeltaTime = frameSeconds * TimeScale;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}
+
+/// <summary>Static access to the current runtime's clock.</summary>
+public static class Time
+{
+    public static float DeltaTime => EngineRuntime.Current.Time.DeltaTime;
+    public static float Now => EngineRuntime.Current.Time.Time;
+    public static int FrameCount => EngineRuntime.Current.Time.FrameCount;
+    public static float FixedStep => GameTime.FixedStep;
+
+    public static int TargetFrameRate
+    {
+        get => EngineRuntime.Current.Time.TargetFrameRate;
+        set => EngineRuntime.Current.Time.TargetFrameRate = value;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Collections;
+
+namespace CubeArena.Engine.Core;
+
+/// <summary>
+/// Runs frame routines. Starting a routine runs its first step inside the start call. A step that
+/// yields null resumes next frame (after the per-frame steps), <see cref="WaitForSeconds"/> once that
+/// much game time has passed, <see cref="WaitForEndOfFrame"/> after drawing, an <see cref="IEnumerator"/>
+/// runs it nested (its first step at once) and resumes when it ends, a <see cref="FrameRoutine"/>
+/// resumes when that routine ends. Resuming allocates nothing.
+/// </summary>
+internal sealed class RoutineScheduler(EngineRuntime runtime)
+{
+    private List<FrameRoutine> frameWaiting = [];
+    private List<FrameRoutine> frameSpare = [];
+    private List<FrameRoutine> endWaiting = [];
+    private List<FrameRoutine> endSpare = [];
+
+    public int WaitingCount => frameWaiting.Count + endWaiting.Count;
+
+    public FrameRoutine Start(Behaviour? owner, IEnumerator body)
+    {
+        var routine = new FrameRoutine(this, owner);
+        if (owner is not null)
+        {
+            if (owner.destroyed || owner.owner is not { activeInHierarchy: true })
+            {
+                runtime.Log.Warning($"routine not started: {owner} is not on an active object");
+                routine.IsRunning = false;
+                return routine;
+            }
+            (owner.routines ??= []).Add(routine);
+        }
+        routine.stack.Add(body);
+        Advance(routine);
+        return routine;
+    }
+
+    /// <summary>Resumes routines waiting for the next frame or for seconds.</summary>
+    public void ResumeFrame()
+    {
+        (frameWaiting, frameSpare) = (frameSpare, frameWaiting);
+        var now = runtime.Time.Time;
+        for (var i = 0; i < frameSpare.Count; i++)
+        {
+            var r = frameSpare[i];
+            if (!r.IsRunning)
+                continue;
+            if (r.wait == FrameRoutine.WaitKind.Seconds && r.resumeAt > now + 1e-5f)
+            {
+                frameWaiting.Add(r);
+                continue;
+            }
+            Advance(r);
+        }
+        frameSpare.Clear();
+    }
+
+    /// <summary>Resumes routines waiting for the end of the frame.</summary>
+    public void ResumeEndOfFrame()
+    {
+        (endWaiting, endSpare) = (endSpare, endWaiting);
+        for (var i = 0; i < endSpare.Count; i++)
+        {
+            var r = endSpare[i];
+            if (r.IsRunning)
+                Advance(r);
+        }
+        endSpare.Clear();
+    }
+
+    private void Advance(FrameRoutine r)
+    {
+        r.wait = FrameRoutine.WaitKind.None;
+        while (r.IsRunning)
+        {
+            var top = r.stack[^1];
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                runtime.Log.Error($"{e.GetType().Name} in a routine of {r.Owner}: {e.Message}\n{e.StackTrace}");
+                Finish(r);
+                return;
+            }
+            if (!r.IsRunning)
+                return; // stopped from inside its own step
+            if (!more)
+            {
+                r.stack.RemoveAt(r.stack.Count - 1);
+                if (r.stack.Count == 0)
+                {
+                    Finish(r);
+                    return;
+                }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.wait = FrameRoutine.WaitKind.NextFrame;
+                    frameWaiting.Add(r);
+                    return;
+                case WaitForEndOfFrame:
+                    r.wait = FrameRoutine.WaitKind.EndOfFrame;
+                    endWaiting.Add(r);
+                    return;
+                case WaitForSeconds s:
+                    r.wait = FrameRoutine.WaitKind.Seconds;
+                    r.resumeAt = runtime.Time.Time + s.Seconds;
+                    frameWaiting.Add(r);
+                    return;
+                case IEnumerator nested:
+                    r.stack.Add(nested);
+                    continue;
+                case FrameRoutine other:
+                    if (!other.IsRunning)
+                        continue;
+                    r.wait = FrameRoutine.WaitKind.Routine;
+                    (other.waiters ??= []).Add(r);
+                    return;
+                default:
+                    r.wait = FrameRoutine.WaitKind.NextFrame;
+                    frameWaiting.Add(r);
+                    return;
+            }
+        }
+    }
+
+    internal void Finish(FrameRoutine r)
+    {
+        if (!r.IsRunning)
+            return;
+        r.IsRunning = false;
+        r.stack.Clear();
+        r.Owner?.routines?.Remove(r);
+        if (r.waiters is { Count: > 0 } waiters)
+        {
+            r.waiters = null;
+            foreach (var w in waiters)
+            {
+                if (w.IsRunning && w.wait == FrameRoutine.WaitKind.Routine)
+                    Advance(w);
+            }
+        }
+    }
+
+    /// <summary>Stops every routine (used when the runtime shuts down).</summary>
+    public void StopAll()
+    {
+        foreach (var r in frameWaiting.ToArray())
+            r.Stop();
+        foreach (var r in endWaiting.ToArray())
+            r.Stop();
+        frameWaiting.Clear();
+        endWaiting.Clear();
+    }
+}

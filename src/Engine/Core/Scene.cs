@@ -1,0 +1,74 @@
+namespace CubeArena.Engine.Core;
+
+/// <summary>
+/// A loaded scene: its name and build index, and the per-scene systems (such as the physics world)
+/// that live as long as it does.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneSystem> systems = [];
+
+    internal Scene(EngineRuntime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Index in the build list; -1 for the scene of objects kept across loads.</summary>
+    public int BuildIndex { get; }
+
+    internal EngineRuntime Runtime { get; }
+
+    internal IReadOnlyList<SceneSystem> Systems => systems;
+
+    /// <summary>The system of type <typeparamref name="T"/>, made on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        foreach (var s in systems)
+        {
+            if (s is T found)
+                return found;
+        }
+        var created = new T { Scene = this };
+        systems.Add(created);
+        created.OnAttached();
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : SceneSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T found)
+                return found;
+        }
+        return null;
+    }
+
+    internal void DisposeSystems()
+    {
+        foreach (var s in systems)
+            s.OnSceneUnloaded();
+        systems.Clear();
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A per-scene service stepped by the frame loop (physics is one).</summary>
+public abstract class SceneSystem
+{
+    public Scene Scene { get; internal set; } = null!;
+
+    /// <summary>Called once when the system is first made for its scene.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>One fixed step of <paramref name="step"/> seconds, in the frame's physics phase.</summary>
+    protected internal virtual void FixedStep(float step) { }
+
+    /// <summary>Called when the scene is unloaded, after its objects are destroyed.</summary>
+    protected internal virtual void OnSceneUnloaded() { }
+}

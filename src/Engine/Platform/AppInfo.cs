@@ -1,0 +1,37 @@
+using System.Reflection;
+
+namespace CubeArena.Engine.Platform;
+
+/// <summary>The app's version text and its quit request.</summary>
+public sealed class AppInfo
+{
+    public AppInfo(string? version = null)
+    {
+        Version = version ?? ReadVersion();
+    }
+
+    /// <summary>The version text from the project file.</summary>
+    public string Version { get; }
+
+    /// <summary>True once something asked the app to quit; hosts stop at the end of that frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
+        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info))
+            return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var plus = info.IndexOf('+');
+        return plus >= 0 ? info[..plus] : info;
+    }
+}
+
+/// <summary>Static access to the current runtime's app info.</summary>
+public static class App
+{
+    public static string Version => Core.EngineRuntime.Current.App.Version;
+    public static void Quit() => Core.EngineRuntime.Current.App.Quit();
+}
