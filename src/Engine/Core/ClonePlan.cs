@@ -163,59 +163,59 @@ internal sealed class ClonePlan
             case RefKind.Remapped:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case RefKind.Array:
-            {
-                var source = (Array)value;
-                var element = source.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(element, source.Length);
-                var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
-                for (var i = 0; i < source.Length; i++)
-                    copy.SetValue(elementKind is null ? source.GetValue(i) : CopyValue(elementKind.Value, element, source.GetValue(i), map), i);
-                return copy;
-            }
-            case RefKind.List:
-            {
-                var source = (IList)value;
-                var element = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
-                var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
-                foreach (var item in source)
-                    copy.Add(elementKind is null ? item : CopyValue(elementKind.Value, element, item, map));
-                return copy;
-            }
-            case RefKind.Dictionary:
-            {
-                var source = (IDictionary)value;
-                var args = value.GetType().GetGenericArguments();
-                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                var keyKind = args[0].IsValueType || args[0] == typeof(string) ? (RefKind?)null : KindOf(args[0]);
-                var valueKind = args[1].IsValueType || args[1] == typeof(string) ? (RefKind?)null : KindOf(args[1]);
-                foreach (DictionaryEntry e in source)
                 {
-                    var k = keyKind is null ? e.Key : CopyValue(keyKind.Value, args[0], e.Key, map)!;
-                    copy[k] = valueKind is null ? e.Value : CopyValue(valueKind.Value, args[1], e.Value, map);
+                    var source = (Array)value;
+                    var element = source.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(element, source.Length);
+                    var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
+                    for (var i = 0; i < source.Length; i++)
+                        copy.SetValue(elementKind is null ? source.GetValue(i) : CopyValue(elementKind.Value, element, source.GetValue(i), map), i);
+                    return copy;
                 }
-                return copy;
-            }
+            case RefKind.List:
+                {
+                    var source = (IList)value;
+                    var element = value.GetType().GetGenericArguments()[0];
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
+                    var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
+                    foreach (var item in source)
+                        copy.Add(elementKind is null ? item : CopyValue(elementKind.Value, element, item, map));
+                    return copy;
+                }
+            case RefKind.Dictionary:
+                {
+                    var source = (IDictionary)value;
+                    var args = value.GetType().GetGenericArguments();
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    var keyKind = args[0].IsValueType || args[0] == typeof(string) ? (RefKind?)null : KindOf(args[0]);
+                    var valueKind = args[1].IsValueType || args[1] == typeof(string) ? (RefKind?)null : KindOf(args[1]);
+                    foreach (DictionaryEntry e in source)
+                    {
+                        var k = keyKind is null ? e.Key : CopyValue(keyKind.Value, args[0], e.Key, map)!;
+                        copy[k] = valueKind is null ? e.Value : CopyValue(valueKind.Value, args[1], e.Value, map);
+                    }
+                    return copy;
+                }
             case RefKind.HashSet:
-            {
-                var element = value.GetType().GetGenericArguments()[0];
-                var copy = Activator.CreateInstance(value.GetType())!;
-                var add = value.GetType().GetMethod("Add")!;
-                var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
-                foreach (var item in (IEnumerable)value)
-                    add.Invoke(copy, [elementKind is null ? item : CopyValue(elementKind.Value, element, item, map)]);
-                return copy;
-            }
+                {
+                    var element = value.GetType().GetGenericArguments()[0];
+                    var copy = Activator.CreateInstance(value.GetType())!;
+                    var add = value.GetType().GetMethod("Add")!;
+                    var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
+                    foreach (var item in (IEnumerable)value)
+                        add.Invoke(copy, [elementKind is null ? item : CopyValue(elementKind.Value, element, item, map)]);
+                    return copy;
+                }
             case RefKind.Copied:
-            {
-                if (map.TryGetValue(value, out var already))
-                    return already;
-                var plan = For(value.GetType());
-                var copy = plan.Construct();
-                map[value] = copy;
-                plan.CopyInto(value, copy, map);
-                return copy;
-            }
+                {
+                    if (map.TryGetValue(value, out var already))
+                        return already;
+                    var plan = For(value.GetType());
+                    var copy = plan.Construct();
+                    map[value] = copy;
+                    plan.CopyInto(value, copy, map);
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -3,10 +3,10 @@ namespace CubeArena.Engine.Core;
 /// <summary>Destructions asked for during a frame, carried out at its end once their time is due.</summary>
 internal sealed class Destruction(EngineRuntime runtime)
 {
-    private readonly struct Pending(object target, float dueTime)
+    private readonly struct Pending(object target, double dueTime)
     {
         public readonly object Target = target;
-        public readonly float DueTime = dueTime;
+        public readonly double DueTime = dueTime;
     }
 
     private readonly List<Pending> pending = [];
@@ -16,26 +16,24 @@ internal sealed class Destruction(EngineRuntime runtime)
 
     public void Schedule(SceneObject target, float delaySeconds)
     {
-        if (delaySeconds <= 0f)
-            target.destroyPending = true;
-        pending.Add(new Pending(target, runtime.Time.Time + MathF.Max(0f, delaySeconds)));
+        pending.Add(new Pending(target, runtime.Time.Exact + MathF.Max(0f, delaySeconds)));
     }
 
     public void Schedule(Component target, float delaySeconds) =>
-        pending.Add(new Pending(target, runtime.Time.Time + MathF.Max(0f, delaySeconds)));
+        pending.Add(new Pending(target, runtime.Time.Exact + MathF.Max(0f, delaySeconds)));
 
     /// <summary>Carries out every destruction whose time has come, in the order they were asked for.</summary>
     public void RunDue()
     {
         if (pending.Count == 0)
             return;
-        var now = runtime.Time.Time;
+        var now = runtime.Time.Exact;
         carry.Clear();
         // Destructions asked for by destroy steps run in this same pass.
         for (var i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
-            if (p.DueTime > now + 1e-6f)
+            if (p.DueTime > now + GameTime.Tolerance)
             {
                 carry.Add(p);
                 continue;

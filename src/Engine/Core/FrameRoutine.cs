@@ -31,7 +31,9 @@ public sealed class FrameRoutine
 
     internal readonly List<IEnumerator> stack = new(2);
     internal WaitKind wait;
-    internal float resumeAt;
+    internal double resumeAt;
+    /// <summary>Frame in which it last yielded for the next frame or for seconds: it never resumes in that frame.</summary>
+    internal int yieldedFrame;
     internal List<FrameRoutine>? waiters;
     private readonly RoutineScheduler scheduler;
 

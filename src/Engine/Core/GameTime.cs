@@ -13,7 +13,13 @@ public sealed class GameTime
     public float DeltaTime { get; private set; }
 
     /// <summary>Game clock: seconds since the runtime started, at the start of this frame.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)Exact;
+
+    /// <summary>The game clock kept in double precision, so that long runs still wait exact delays.</summary>
+    internal double Exact { get; private set; }
+
+    /// <summary>How close to a due time counts as due (float delays converted to double).</summary>
+    internal const double Tolerance = 1e-6;
 
     /// <summary>Frames begun so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
@@ -27,7 +33,7 @@ public sealed class GameTime
     internal void BeginFrame(float frameSeconds)
     {
         DeltaTime = frameSeconds * TimeScale;
-        Time += DeltaTime;
+        Exact += DeltaTime;
         FrameCount++;
     }
 }

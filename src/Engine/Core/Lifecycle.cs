@@ -59,15 +59,18 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         }
     }
 
-    /// <summary>Runs held-back creation for every object of a freshly built scene, in creation order.</summary>
-    public void ReleaseCreation(Scene scene)
+    /// <summary>
+    /// Runs held-back creation for every object of a freshly built scene, in creation order (objects
+    /// the build kept across loads included; objects that already ran it are left as they are).
+    /// </summary>
+    public void ReleaseCreation()
     {
         HoldCreation = false;
         var raw = runtime.Objects.Raw;
         for (var i = 0; i < raw.Count; i++)
         {
             var o = raw[i];
-            if (o is null || o.destroyed || o.scene != scene)
+            if (o is null || o.destroyed)
                 continue;
             RefreshObject(o);
         }

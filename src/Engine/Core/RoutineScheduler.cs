@@ -40,13 +40,14 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
     public void ResumeFrame()
     {
         (frameWaiting, frameSpare) = (frameSpare, frameWaiting);
-        var now = runtime.Time.Time;
+        var now = runtime.Time.Exact;
+        var frame = runtime.Time.FrameCount;
         for (var i = 0; i < frameSpare.Count; i++)
         {
             var r = frameSpare[i];
             if (!r.IsRunning)
                 continue;
-            if (r.wait == FrameRoutine.WaitKind.Seconds && r.resumeAt > now + 1e-5f)
+            if (r.yieldedFrame == frame || (r.wait == FrameRoutine.WaitKind.Seconds && r.resumeAt > now + GameTime.Tolerance))
             {
                 frameWaiting.Add(r);
                 continue;
@@ -102,6 +103,7 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
             {
                 case null:
                     r.wait = FrameRoutine.WaitKind.NextFrame;
+                    r.yieldedFrame = runtime.Time.FrameCount;
                     frameWaiting.Add(r);
                     return;
                 case WaitForEndOfFrame:
@@ -110,7 +112,8 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
                     return;
                 case WaitForSeconds s:
                     r.wait = FrameRoutine.WaitKind.Seconds;
-                    r.resumeAt = runtime.Time.Time + s.Seconds;
+                    r.resumeAt = runtime.Time.Exact + s.Seconds;
+                    r.yieldedFrame = runtime.Time.FrameCount;
                     frameWaiting.Add(r);
                     return;
                 case IEnumerator nested:
@@ -124,6 +127,7 @@ internal sealed class RoutineScheduler(EngineRuntime runtime)
                     return;
                 default:
                     r.wait = FrameRoutine.WaitKind.NextFrame;
+                    r.yieldedFrame = runtime.Time.FrameCount;
                     frameWaiting.Add(r);
                     return;
             }

@@ -113,7 +113,7 @@ public sealed class SceneManager
         {
             buildingScene = null;
         }
-        runtime.Lifecycle.ReleaseCreation(scene);
+        runtime.Lifecycle.ReleaseCreation();
         SceneLoaded?.Invoke(scene);
     }
 }

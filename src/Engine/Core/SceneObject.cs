@@ -16,7 +16,6 @@ public sealed partial class SceneObject
     [NotCloned] internal Scene? scene;
     [NotCloned] internal bool activeInHierarchy;
     [NotCloned] internal bool destroyed;
-    [NotCloned] internal bool destroyPending;
     private bool activeSelf = true;
 
     /// <summary>Makes a root object in the scene being built, or else the active scene.</summary>

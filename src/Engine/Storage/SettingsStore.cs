@@ -75,21 +75,22 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null || !(File.Exists(FilePath) || Directory.Exists(FilePath)))
             return;
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(FilePath);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"settings file {FilePath} cannot be read ({e.Message}); using defaults");
+            SetAside($"cannot be read ({e.Message})");
             return;
         }
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject root)
+            // Parsing the bytes (not a decoded string) also rejects text that is not UTF-8.
+            if (JsonNode.Parse(bytes) is not JsonObject root)
                 throw new JsonException("the top level is not an object");
             foreach (var (key, node) in root)
             {
@@ -97,25 +98,36 @@ public sealed class SettingsStore
                     values[key] = value.DeepClone();
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             values.Clear();
-            var aside = SetAside();
-            log?.Warning($"settings file {FilePath} is not valid ({e.Message}); kept it as {aside} and using defaults");
+            SetAside($"is not valid ({e.Message})");
         }
     }
 
-    private string SetAside()
+    /// <summary>Moves the unusable file out of the way under a name not yet taken, and says so.</summary>
+    private void SetAside(string problem)
     {
-        var stamp = 1;
-        string aside;
-        do
+        var path = FilePath!;
+        try
         {
-            aside = $"{FilePath}.corrupt-{stamp++}";
+            var stamp = 1;
+            string aside;
+            do
+            {
+                aside = $"{path}.corrupt-{stamp++}";
+            }
+            while (File.Exists(aside) || Directory.Exists(aside));
+            if (Directory.Exists(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
+            log?.Warning($"settings file {path} {problem}; kept it as {Path.GetFileName(aside)} and using defaults");
         }
-        while (File.Exists(aside));
-        File.Move(FilePath!, aside);
-        return aside;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"settings file {path} {problem} and cannot be moved aside ({e.Message}); using defaults");
+        }
     }
 
     private void Save()
@@ -126,9 +138,9 @@ public sealed class SettingsStore
         {
             WriteFile();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            // The value stays in memory for this run; the game goes on.
+            // Whatever the disk says, the value stays in memory for this run; the game goes on.
             log?.Warning($"settings file {FilePath} cannot be written ({e.Message})");
         }
     }

@@ -1,0 +1,105 @@
+using CubeArena.Engine.Core;
+
+namespace CubeArena.Engine.Tests.Core;
+
+public sealed class DestructionTests : IDisposable
+{
+    private readonly EngineRuntime runtime;
+    private SceneObject target = null!;
+
+    public DestructionTests()
+    {
+        Journal.Clear();
+        runtime = Harness.Start(_ =>
+        {
+            target = new SceneObject("target") { Tag = "Enemy" };
+            target.AddComponent<Probe>();
+            new SceneObject("target child", target) { Tag = "Enemy" };
+            new SceneObject("bystander") { Tag = "Enemy" };
+        });
+        runtime.Frames(1);
+        Journal.Clear();
+    }
+
+    public void Dispose() => Journal.Clear();
+
+    [Fact]
+    public void DestroyNowRunsTheStepsInsideTheCall()
+    {
+        var probe = target.GetComponent<Probe>()!;
+        SceneObject.DestroyNow(target);
+        Assert.Equal(["target.disable", "target.destroy"], Journal.Lines);
+        Assert.True(target.IsDestroyed);
+        Assert.True(probe.IsDestroyed);
+        Assert.True(probe.IsNullOrDestroyed());
+        Assert.False(target.IsAlive());
+        Assert.True(target.Transform.GetChild(0).SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyWaitsForTheEndOfTheFrame()
+    {
+        SceneObject.Destroy(target);
+        Assert.False(target.IsDestroyed);
+        runtime.Frames(1);
+        Assert.Equal(["target.update", "target.late", "target.disable", "target.destroy"], Journal.Lines);
+        Assert.True(target.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 31)]
+    [InlineData(1f, 61)]
+    public void DestroyAfterADelayWaitsForTheGameClock(float seconds, int frames)
+    {
+        // Asked for at game time 1/60, so due at 1/60 + seconds, which the frame of that time reaches.
+        SceneObject.Destroy(target, seconds);
+        runtime.Frames(frames - 2);
+        Assert.False(target.IsDestroyed);
+        runtime.Frames(1);
+        Assert.True(target.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyedObjectsAreGoneFromSearches()
+    {
+        Assert.Equal(3, SceneObject.FindAllWithTag("Enemy").Count);
+        SceneObject.DestroyNow(target);
+        Assert.Equal("bystander", SceneObject.FindWithTag("Enemy")!.Name);
+        Assert.Single(SceneObject.FindAllWithTag("Enemy"));
+        Assert.Null(SceneObject.FindFirst<Probe>());
+        Assert.Empty(SceneObject.FindAll<Probe>());
+        runtime.Frames(1);
+        Assert.Single(SceneObject.FindAllWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void InactiveObjectsAreLeftOutOfSearches()
+    {
+        target.SetActive(false);
+        Assert.Equal(["bystander"], SceneObject.FindAllWithTag("Enemy").Select(o => o.Name));
+        Assert.Empty(SceneObject.FindAll<Probe>());
+    }
+
+    [Fact]
+    public void DestroyingAComponentLeavesTheObject()
+    {
+        var probe = target.GetComponent<Probe>()!;
+        SceneObject.Destroy(probe);
+        runtime.Frames(1);
+        Assert.True(probe.IsDestroyed);
+        Assert.False(target.IsDestroyed);
+        Assert.Null(target.GetComponent<Probe>());
+        Assert.Contains("target.destroy", Journal.Lines);
+    }
+
+    [Fact]
+    public void NullOrDestroyedTreatsNullLikeDestroyed()
+    {
+        SceneObject? none = null;
+        Component? noComponent = null;
+        Assert.True(none.IsNullOrDestroyed());
+        Assert.True(noComponent.IsNullOrDestroyed());
+        Assert.True(target.IsAlive());
+        Assert.True(target.Transform.IsAlive());
+    }
+}

@@ -1,0 +1,153 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Storage;
+
+namespace CubeArena.Engine.Tests.Storage;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly Logger log = new();
+    private readonly List<LogLine> lines = [];
+
+    public SettingsStoreTests() => log.AddListener(lines.Add);
+
+    public void Dispose() => folder.Dispose();
+
+    private string SettingsFile => folder.File(SettingsStore.FileName);
+
+    private IEnumerable<string> Warnings => lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    [Fact]
+    public void MissingKeysGiveTheirDefaults()
+    {
+        var store = new SettingsStore(folder.Path, log);
+        Assert.Equal(0, store.GetInt("level"));
+        Assert.Equal(3, store.GetInt("level", 3));
+        Assert.Equal("", store.GetString("name"));
+        Assert.Equal("Player", store.GetString("name", "Player"));
+        Assert.False(store.HasKey("level"));
+        Assert.False(File.Exists(SettingsFile));
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void EveryWriteReachesTheFileBeforeItReturns()
+    {
+        var store = new SettingsStore(folder.Path, log);
+        store.SetInt("level", 4);
+        store.SetString("name", "Ana \"Cube\" Ö");
+        store.SetInt("level", 5);
+
+        var reopened = new SettingsStore(folder.Path, log);
+        Assert.Equal(5, reopened.GetInt("level"));
+        Assert.Equal("Ana \"Cube\" Ö", reopened.GetString("name"));
+        Assert.Equal(0, reopened.GetInt("name"));
+        Assert.Equal("", reopened.GetString("level"));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void DeleteAllEmptiesTheStoreOnDisk()
+    {
+        var store = new SettingsStore(folder.Path, log);
+        store.SetInt("level", 4);
+        store.SetString("name", "x");
+        store.DeleteAll();
+        Assert.False(store.HasKey("level"));
+        var reopened = new SettingsStore(folder.Path, log);
+        Assert.False(reopened.HasKey("level"));
+        Assert.False(reopened.HasKey("name"));
+    }
+
+    [Fact]
+    public void StoreWithoutAFolderKeepsValuesInMemory()
+    {
+        var store = new SettingsStore(null, log);
+        store.SetInt("level", 2);
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Null(store.FilePath);
+    }
+
+    public static TheoryData<string, byte[]> CorruptFiles => new()
+    {
+        { "bad JSON", "{\"level\": 4,"u8.ToArray() },
+        { "a JSON array", "[1, 2, 3]"u8.ToArray() },
+        { "a JSON number", "12"u8.ToArray() },
+        { "an empty file", [] },
+        { "binary bytes", [0xFF, 0xFE, 0x00, 0x81, 0xC3, 0x28] },
+        { "duplicate keys", "{\"level\": 1, \"level\": 2}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void CorruptFileIsKeptAsideAndTheDefaultsApply(string what, byte[] content)
+    {
+        File.WriteAllBytes(SettingsFile, content);
+        var store = new SettingsStore(folder.Path, log);
+
+        Assert.False(store.HasKey("level"), what);
+        Assert.Single(Warnings);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), Warnings.Single());
+
+        store.SetInt("level", 9);
+        Assert.Equal(9, new SettingsStore(folder.Path, log).GetInt("level"));
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Fact]
+    public void EachCorruptFileGetsItsOwnNameAside()
+    {
+        File.WriteAllText(SettingsFile, "{");
+        _ = new SettingsStore(folder.Path, log);
+        File.WriteAllText(SettingsFile, "[");
+        _ = new SettingsStore(folder.Path, log);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+        Assert.Equal(2, Warnings.Count());
+    }
+
+    [Fact]
+    public void UnreadableFileIsKeptAsideAndTheDefaultsApply()
+    {
+        // A folder where the file should be cannot be read as one (file modes would not stop root).
+        Directory.CreateDirectory(SettingsFile);
+        File.WriteAllText(Path.Combine(SettingsFile, "inside"), "kept");
+        var store = new SettingsStore(folder.Path, log);
+        Assert.False(store.HasKey("level"));
+        Assert.Single(Warnings);
+
+        store.SetInt("level", 2);
+        Assert.Equal(2, new SettingsStore(folder.Path, log).GetInt("level"));
+        var aside = Assert.Single(Directory.GetDirectories(folder.Path));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
+    }
+
+    [Fact]
+    public void UnknownValueKindsAreIgnored()
+    {
+        File.WriteAllText(SettingsFile, "{\"level\": 4, \"ratio\": 1.5, \"list\": [1], \"flag\": true, \"name\": \"n\"}");
+        var store = new SettingsStore(folder.Path, log);
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal("n", store.GetString("name"));
+        Assert.False(store.HasKey("ratio"));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void FailedWriteLogsAWarningAndKeepsTheValueForThisRun()
+    {
+        var blocked = folder.File("not a folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var store = new SettingsStore(blocked, log);
+
+        store.SetInt("level", 3);
+        store.SetString("name", "x");
+        store.DeleteAll();
+        store.SetInt("level", 4);
+
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Equal(4, Warnings.Count());
+        Assert.All(Warnings, w => Assert.Contains("cannot be written", w));
+    }
+}
