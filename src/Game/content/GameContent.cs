@@ -8,17 +8,9 @@ public static class GameContent
 
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Scenes.Add(BootSceneName, BuildBootScene);
-        runtime.Scenes.Add(GameSceneName, BuildGameScene);
-    }
-
-    private static void BuildBootScene(Scene scene)
-    {
-        new SceneObject("Boot").AddComponent<Boot>();
-    }
-
-    private static void BuildGameScene(Scene scene)
-    {
-        new SceneObject("Arena");
+        runtime.Scenes.Add(BootSceneName, BootScene.Build);
+        runtime.Scenes.Add(GameSceneName, GameScene.Build);
+        ModuleTemplates.Register(runtime.Resources);
+        ScreenTemplates.Register(runtime.Resources);
     }
 }

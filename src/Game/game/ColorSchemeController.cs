@@ -1,0 +1,24 @@
+using CubeArena.Engine.Core;
+
+/// <summary>
+/// Picks the level's sky colours, cube colour and cube patterns (incomplete: only what the game
+/// manager calls exists so far).
+/// </summary>
+public sealed class ColorSchemeController : Behaviour
+{
+    public static ColorSchemeController Instance { get; private set; } = null!;
+
+    public List<ColorScheme> colorSchemes = [];
+
+    protected override void OnCreate() => Instance = this;
+
+    /// <summary>Applies the level's choices; called by the game manager before the cube spawner initialises.</summary>
+    public void Initialize()
+    {
+    }
+
+    /// <summary>Applies one sky scheme.</summary>
+    public void SetColor(ColorScheme colorScheme)
+    {
+    }
+}

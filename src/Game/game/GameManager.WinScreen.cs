@@ -1,0 +1,7 @@
+public sealed partial class GameManager
+{
+    /// <summary>Ends the match with runner <paramref name="Winner"/> (not built yet: does nothing).</summary>
+    public void WinScreen(int Winner)
+    {
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Storage;
+using TavrinModules.UI;
+
+/// <summary>
+/// The per-level controller of the game scene. At creation it reads the stored settings; before its
+/// first frame it shows the start screen and prepares colours, cubes, grids and the player with the
+/// opponents hidden; <see cref="StartGame"/> starts the match. Its setters change the stored settings.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    internal const string ToggleCharactersKey = "toggleCharacters";
+    internal const string StartPhaseKey = "startPhase";
+    internal const string NumberOfAIKey = "numberOfAI";
+    internal const string CurrentLevelNumberKey = "currentLevelNumber";
+    internal const string CurrentColorSchemeKey = "currentColorScheme";
+    internal const string DontChangeColorKey = "dontChangeColor";
+
+    /// <summary>Cells of a full grid.</summary>
+    internal const int FullGridCount = 156;
+
+    public static GameManager Instance { get; private set; } = null!;
+
+    public StartView? StartView { get; set; }
+    public GameView? GameView { get; set; }
+    public WinView? WinView { get; set; }
+
+    internal SceneObject? firstPlacePos;
+    internal SceneObject? secondPlacePos;
+    internal SceneObject? thirdPlacePos;
+    internal SceneObject? cameraPlace;
+    internal SceneObject? Camera;
+    internal List<SceneObject> PodiumCharacters = [];
+    internal List<SceneObject> players = [];
+    internal List<SceneObject> phase2Pos = [];
+    internal List<SceneObject> Phase1Grids = [];
+    internal List<SceneObject> Characters = [];
+    public bool newAreaSpawned;
+    internal List<SceneObject> AIs = [];
+    internal SceneObject Player = null!;
+    public int currentLevelNumber;
+    public int numberOfAI;
+    public int startPhase;
+    public int toggleCharacters;
+    public int currentColorScheme;
+    public bool dontChangeColor;
+
+    /// <summary>The running player input routine, owned by the manager.</summary>
+    [NotCloned] private FrameRoutine? playerInput;
+
+    protected override void OnCreate()
+    {
+        toggleCharacters = Settings.GetInt(ToggleCharactersKey, 1);
+        startPhase = Settings.GetInt(StartPhaseKey, 0);
+        numberOfAI = Settings.GetInt(NumberOfAIKey, 3);
+        currentLevelNumber = Settings.GetInt(CurrentLevelNumberKey, 1);
+        currentColorScheme = Settings.GetInt(CurrentColorSchemeKey, 0);
+        dontChangeColor = Settings.GetInt(DontChangeColorKey, 0) == 1;
+        Instance = this;
+        EngineRuntime.Current.Report.Level = currentLevelNumber;
+    }
+
+    protected override void OnStart()
+    {
+        if (dontChangeColor)
+            ColorSchemeController.Instance.SetColor(ColorSchemeController.Instance.colorSchemes[currentColorScheme]);
+        newAreaSpawned = false;
+        StartView = UIViewController.Instance.ShowView<StartView>(false, 0.5f);
+        foreach (var ai in AIs)
+            ai.SetActive(false);
+        // The colour schemes choose the cube patterns that the spawner then places.
+        ColorSchemeController.Instance.Initialize();
+        CubesManager.Instance.Initialize();
+        if (startPhase == 1)
+        {
+            foreach (var grid in Phase1Grids)
+                MarkGridFull(grid.GetComponent<GridManager>()!);
+        }
+        PlayerMovement.Initialize(startPhase);
+        ApplyToggleCharacters();
+    }
+
+    internal PlayerMovement PlayerMovement => Player.GetComponent<PlayerMovement>()!;
+
+    /// <summary>The opponents taking part: <see cref="numberOfAI"/>, but never more than the scene holds.</summary>
+    internal int ActiveOpponentCount => Math.Clamp(numberOfAI, 0, AIs.Count);
+
+    /// <summary>Starts the match: called by the start screen with the typed name.</summary>
+    public void StartGame(string? PlayerName)
+    {
+        EventLogger.LogLevelStarted(currentLevelNumber);
+        StartView?.closeView(0.5f);
+        for (var i = 0; i < ActiveOpponentCount; i++)
+        {
+            AIs[i].SetActive(true);
+            var ai = AIs[i].GetComponent<AIMovement>()!;
+            ai.Initialize(startPhase);
+            ai.ToggleMovement(true);
+        }
+        var movement = PlayerMovement;
+        // Before the routine starts: it ends at once if it first runs without this.
+        movement.readyToPlay = true;
+        SetPlayerName(string.IsNullOrEmpty(PlayerName) ? "You" : PlayerName);
+        StartPlayerInput();
+        GameView = UIViewController.Instance.ShowView<GameView>(false, 0.5f);
+    }
+
+    /// <summary>Starts (or resumes) the player's input routine held by its mover, owned by the manager.</summary>
+    internal void StartPlayerInput()
+    {
+        if (PlayerMovement.Co is IEnumerator routine)
+            playerInput = StartRoutine(routine);
+    }
+
+    /// <summary>Stops the player's input routine; starting it again resumes where it stopped.</summary>
+    internal void StopPlayerInput()
+    {
+        StopRoutine(playerInput);
+        playerInput = null;
+    }
+
+    public void SetLevelNumber(int levelNumber)
+    {
+        currentLevelNumber = levelNumber;
+        Settings.SetInt(CurrentLevelNumberKey, levelNumber);
+        ReloadScene();
+    }
+
+    public void NumberOfAI(int number)
+    {
+        numberOfAI = number;
+        Settings.SetInt(NumberOfAIKey, number);
+        ReloadScene();
+    }
+
+    public void ChangeStartPhase(int number)
+    {
+        startPhase = number;
+        Settings.SetInt(StartPhaseKey, number);
+        ReloadScene();
+    }
+
+    public void ToggleCharacters(int number)
+    {
+        toggleCharacters = number;
+        Settings.SetInt(ToggleCharactersKey, number);
+        ApplyToggleCharacters();
+    }
+
+    public void ChangeBGColor(int number)
+    {
+        currentColorScheme = number;
+        Settings.SetInt(CurrentColorSchemeKey, number);
+        dontChangeColor = true;
+        Settings.SetInt(DontChangeColorKey, 1);
+    }
+
+    public void AutoChangeColor()
+    {
+        dontChangeColor = false;
+        Settings.SetInt(DontChangeColorKey, 0);
+    }
+
+    private static void ReloadScene() => Scenes.Load(Scenes.Active.Name);
+
+    private static void MarkGridFull(GridManager grid)
+    {
+        grid.countAll = FullGridCount;
+        grid.CountandMoveCollider();
+    }
+
+    /// <summary>0 hides every character object, 1 shows them all, other values leave them.</summary>
+    private void ApplyToggleCharacters()
+    {
+        if (toggleCharacters is not (0 or 1))
+            return;
+        foreach (var character in Characters)
+            character.SetActive(toggleCharacters == 1);
+    }
+}

@@ -1,0 +1,28 @@
+using CubeArena.Engine.Core;
+
+namespace TavrinModules.CommandHandler;
+
+/// <summary>The debug console host: a long-lived module cloned from its resource template.</summary>
+public sealed class CommandHandlerController : Behaviour
+{
+    public static CommandHandlerController Instance { get; private set; } = null!;
+
+    public static CommandHandlerController Create()
+    {
+        var controller = ModuleCarrier.CloneTemplate<CommandHandlerController>();
+        controller.Initialize();
+        return controller;
+    }
+
+    private void Initialize()
+    {
+        SceneObject.KeepAcrossLoads();
+        Instance = this;
+    }
+
+    /// <summary>Makes the marked static operations of <typeparamref name="T"/> console commands.</summary>
+    public void RegisterCommandHandler<T>() where T : class
+    {
+        // The console itself is built with the debug commands.
+    }
+}

@@ -1,0 +1,6 @@
+using TavrinModules.UI;
+
+/// <summary>A view with no behaviour of its own.</summary>
+public sealed class NewUIView : UIView
+{
+}

@@ -1,0 +1,9 @@
+using CubeArena.Engine.Core;
+using TavrinModules.UI;
+
+/// <summary>The win screen: the next-level button.</summary>
+public sealed class WinView : UIView
+{
+    /// <summary>Reloads the game scene, which plays the level number the win stored.</summary>
+    public void LoadNextLevel() => Scenes.Load(Scenes.Active.Name);
+}

@@ -1,0 +1,42 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Input;
+
+namespace CubeArena.Game.Tests;
+
+/// <summary>A whole game in a headless runtime: boot scene first, then frames of 1/60 s.</summary>
+internal sealed class GameRun : IDisposable
+{
+    public GameRun(string? dataFolder = null, Action<EngineRuntime>? beforeStart = null)
+    {
+        Runtime = new EngineRuntime(new RuntimeOptions { DataFolder = dataFolder, Version = "1.2.3" });
+        Log = new LogCapture(Runtime.Log);
+        Runtime.Pointer.Source = Pointer;
+        GameContent.Register(Runtime);
+        beforeStart?.Invoke(Runtime);
+        Runtime.Start();
+    }
+
+    public EngineRuntime Runtime { get; }
+    public LogCapture Log { get; }
+    public ScriptedPointerSource Pointer { get; } = new();
+
+    /// <summary>Runs the boot frame and the game scene's first frame.</summary>
+    public GameRun Boot()
+    {
+        Frames(2);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Runtime.RunFrame(HeadlessHost.FrameSeconds);
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Runtime.Dispose();
+    }
+}

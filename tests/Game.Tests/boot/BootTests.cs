@@ -1,0 +1,79 @@
+using System.Text.RegularExpressions;
+using CubeArena.Engine.Core;
+using TavrinModules.Analytics;
+using TavrinModules.CommandHandler;
+using TavrinModules.GameFeedback;
+using TavrinModules.LumetraIO;
+using TavrinModules.RecordingTools;
+using TavrinModules.UI;
+
+namespace CubeArena.Game.Tests.Boot;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void Boot_sets_sixty_frames_then_loads_build_index_one()
+    {
+        using var run = new GameRun(beforeStart: r => r.Time.TargetFrameRate = 30);
+        Assert.Equal(0, run.Runtime.Scenes.ActiveScene.BuildIndex);
+        run.Frames(1);
+        Assert.Equal(60, run.Runtime.Time.TargetFrameRate);
+        Assert.Equal(1, run.Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(GameContent.GameSceneName, run.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(SceneObject.FindFirst<global::Boot>());
+        Assert.Empty(run.Log.Errors);
+    }
+
+    [Fact]
+    public void Modules_are_created_in_their_fixed_order()
+    {
+        using var run = new GameRun();
+        run.Frames(1);
+        long[] order =
+        [
+            CommandHandlerController.Instance.SceneObject.CreationOrder,
+            AnalyticsController.Instance.SceneObject.CreationOrder,
+            LumetraController.Instance.SceneObject.CreationOrder,
+            VibrationController.Instance.SceneObject.CreationOrder,
+            SoundController.Instance.SceneObject.CreationOrder,
+            UIViewController.Instance.SceneObject.CreationOrder,
+            ResolutionController.Instance.SceneObject.CreationOrder,
+        ];
+        Assert.Equal(order.Order(), order);
+    }
+
+    [Fact]
+    public void Each_module_lives_exactly_once_across_reloads()
+    {
+        using var run = new GameRun().Boot();
+        var first = Modules();
+        for (var i = 0; i < 4; i++)
+        {
+            run.Runtime.Scenes.ReloadActive();
+            run.Frames(2);
+        }
+        Assert.Equal(first, Modules());
+        Assert.All(first, m => Assert.False(m.IsDestroyed));
+        Assert.Single(SceneObject.FindAll<CommandHandlerController>());
+        Assert.Single(SceneObject.FindAll<AnalyticsController>());
+        Assert.Single(SceneObject.FindAll<LumetraController>());
+        Assert.Single(SceneObject.FindAll<VibrationController>());
+        Assert.Single(SceneObject.FindAll<SoundController>());
+        Assert.Single(SceneObject.FindAll<UIViewController>());
+        Assert.Single(SceneObject.FindAll<ResolutionController>());
+        Assert.Single(SceneObject.FindAll<MetrovaCarrier>());
+        Assert.Equal(GameContent.GameSceneName, run.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    private static Component[] Modules() =>
+    [
+        CommandHandlerController.Instance, AnalyticsController.Instance, LumetraController.Instance,
+        VibrationController.Instance, SoundController.Instance, UIViewController.Instance, ResolutionController.Instance,
+    ];
+
+    [Fact]
+    public void The_attribution_token_comes_from_the_build()
+    {
+        Assert.Matches(new Regex("^[a-z0-9]{12}$"), BuildSettings.Read("LumetraAppToken"));
+    }
+}

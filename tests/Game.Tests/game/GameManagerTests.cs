@@ -1,0 +1,126 @@
+using CubeArena.Engine.Core;
+
+namespace CubeArena.Game.Tests.Game;
+
+public sealed class GameManagerTests
+{
+    private static GameRun Launch(params (string Key, int Value)[] stored) =>
+        new GameRun(beforeStart: r =>
+        {
+            foreach (var (key, value) in stored)
+                r.Settings.SetInt(key, value);
+        }).Boot();
+
+    [Fact]
+    public void A_first_launch_reads_the_defaults()
+    {
+        using var run = Launch();
+        var gm = GameManager.Instance;
+        Assert.Equal(1, gm.currentLevelNumber);
+        Assert.Equal(3, gm.numberOfAI);
+        Assert.Equal(0, gm.startPhase);
+        Assert.Equal(1, gm.toggleCharacters);
+        Assert.Equal(0, gm.currentColorScheme);
+        Assert.False(gm.dontChangeColor);
+        Assert.All(gm.Characters, c => Assert.True(c.ActiveSelf));
+        Assert.All(gm.AIs, ai => Assert.False(ai.ActiveSelf));
+        Assert.Equal(1, run.Runtime.Report.Level);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Only_a_stored_one_pins_the_colour_scheme(int stored, bool pinned)
+    {
+        using var run = Launch(("dontChangeColor", stored));
+        Assert.Equal(pinned, GameManager.Instance.dontChangeColor);
+    }
+
+    [Theory]
+    [InlineData("", "You")]
+    [InlineData(null, "You")]
+    [InlineData("A", "A")]
+    [InlineData("TwelveChars!", "TwelveChars!")]
+    public void The_typed_name_labels_the_player(string? typed, string shown)
+    {
+        using var run = Launch();
+        GameManager.Instance.StartGame(typed);
+        Assert.Equal(shown, GameManager.Instance.shownPlayerName);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(7, 3)]
+    [InlineData(-2, 0)]
+    public void Only_the_opponents_taking_part_are_activated(int stored, int active)
+    {
+        using var run = Launch(("numberOfAI", stored));
+        var gm = GameManager.Instance;
+        gm.StartGame("");
+        run.Frames(1);
+        Assert.Equal(active, gm.AIs.Count(ai => ai.ActiveSelf));
+        Assert.All(gm.AIs.Take(active), ai => Assert.True(ai.ActiveSelf));
+        Assert.Equal(stored, gm.numberOfAI);
+        Assert.Equal(stored, run.Runtime.Settings.GetInt("numberOfAI"));
+        Assert.Empty(run.Log.Errors);
+    }
+
+    [Fact]
+    public void Starting_hands_the_player_its_input_routine()
+    {
+        using var run = Launch();
+        var gm = GameManager.Instance;
+        var movement = gm.Player.GetComponent<PlayerMovement>()!;
+        Assert.False(movement.readyToPlay);
+        Assert.NotNull(movement.Co);
+        gm.StartGame("Ann");
+        Assert.True(movement.readyToPlay);
+        Assert.Contains("Metrova_LogLevelStarted: 00001", run.Log.Infos);
+    }
+
+    [Theory]
+    [InlineData(nameof(GameManager.SetLevelNumber), "currentLevelNumber", 7)]
+    [InlineData(nameof(GameManager.NumberOfAI), "numberOfAI", 1)]
+    [InlineData(nameof(GameManager.ChangeStartPhase), "startPhase", 1)]
+    public void Setters_store_the_value_and_reload(string setter, string key, int value)
+    {
+        using var run = Launch();
+        var before = GameManager.Instance;
+        typeof(GameManager).GetMethod(setter)!.Invoke(before, [value]);
+        Assert.Equal(value, run.Runtime.Settings.GetInt(key));
+        run.Frames(1);
+        Assert.NotSame(before, GameManager.Instance);
+        Assert.True(before.IsDestroyed);
+    }
+
+    [Fact]
+    public void Toggling_characters_applies_at_once_and_after_a_reload()
+    {
+        using var run = Launch();
+        GameManager.Instance.ToggleCharacters(0);
+        Assert.All(GameManager.Instance.Characters, c => Assert.False(c.ActiveSelf));
+        run.Runtime.Scenes.ReloadActive();
+        run.Frames(2);
+        Assert.All(GameManager.Instance.Characters, c => Assert.False(c.ActiveSelf));
+        Assert.Equal(0, run.Runtime.Settings.GetInt("toggleCharacters"));
+    }
+
+    [Fact]
+    public void A_pinned_colour_scheme_stays_until_automatic_colours_return()
+    {
+        using var run = Launch();
+        GameManager.Instance.ChangeBGColor(3);
+        Assert.Equal(3, run.Runtime.Settings.GetInt("currentColorScheme"));
+        Assert.Equal(1, run.Runtime.Settings.GetInt("dontChangeColor"));
+        run.Runtime.Scenes.ReloadActive();
+        run.Frames(2);
+        Assert.True(GameManager.Instance.dontChangeColor);
+        Assert.Equal(3, GameManager.Instance.currentColorScheme);
+        GameManager.Instance.AutoChangeColor();
+        Assert.Equal(0, run.Runtime.Settings.GetInt("dontChangeColor"));
+    }
+}
