@@ -1,0 +1,81 @@
+using System.Numerics;
+using CubeArena.Engine.Maths;
+
+namespace CubeArena.Game.Tests.Animation;
+
+public sealed class PropertyAnimationTests
+{
+    private static readonly EasingCurve Overshoot = EasingCurve.Linear(0f, 0f, 1f, 1.2f);
+
+    [Fact]
+    public void A_position_follows_an_overshooting_curve_past_its_end()
+    {
+        using var host = new RoutineHost(0.1f);
+        var routine = host.Start(AnimationHelper.AnimateLocalPosition(0.5f, host.Target, Vector3.Zero, new Vector3(10f, 0f, -5f), Overshoot));
+        host.RunToEnd(routine);
+        AssertClose(new Vector3(12f, 0f, -6f), host.Target.LocalPosition);
+    }
+
+    [Fact]
+    public void Euler_angles_from_zero_to_360_turn_once_about_z()
+    {
+        using var host = new RoutineHost(0.25f);
+        var start = Vector3.Zero;
+        var end = new Vector3(0f, 0f, 360f);
+        var routine = host.Start(AnimationHelper.AnimateLocalEulerAngles(1f, host.Target, start, end));
+        Assert.Equal(90f, host.Target.LocalEulerAngles.Z, 2);
+        host.Frame();
+        Assert.Equal(180f, host.Target.LocalEulerAngles.Z, 2);
+        host.Frame();
+        Assert.Equal(270f, host.Target.LocalEulerAngles.Z, 2);
+        host.RunToEnd(routine);
+        Assert.True(Rotation.Angle(Quaternion.Identity, host.Target.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
+    public void A_shake_of_amount_zero_never_leaves_its_start()
+    {
+        using var host = new RoutineHost(1f / 60f);
+        var start = new Vector3(1f, 2f, 3f);
+        host.Target.LocalPosition = start;
+        var routine = host.Start(AnimationHelper.ShakeLocalPosition(0.3f, host.Target, start, null, amount: 0f));
+        var frames = 0;
+        while (routine.IsRunning)
+        {
+            AssertClose(start, host.Target.LocalPosition);
+            host.Frame();
+            frames++;
+        }
+        AssertClose(start, host.Target.LocalPosition);
+        // 0.3 s of shake and 0.05 s of settling, with their end frames.
+        Assert.InRange(frames, 21, 25);
+    }
+
+    [Fact]
+    public void A_shake_settles_back_on_its_start()
+    {
+        using var host = new RoutineHost(1f / 60f);
+        var routine = host.Start(AnimationHelper.ShakeLocalPosition(0.3f, host.Target, Vector3.Zero, null, amount: 0.5f));
+        var moved = false;
+        while (routine.IsRunning)
+        {
+            moved |= host.Target.LocalPosition.Length() > 0.1f;
+            host.Frame();
+        }
+        Assert.True(moved);
+        AssertClose(Vector3.Zero, host.Target.LocalPosition);
+    }
+
+    [Fact]
+    public void A_rotation_blend_extrapolates_an_overshooting_value()
+    {
+        using var host = new RoutineHost(0.5f);
+        var end = Rotation.FromEuler(0f, 90f, 0f);
+        var routine = host.Start(AnimationHelper.AnimateLocalRotation(1f, host.Target, Quaternion.Identity, end, Overshoot));
+        host.RunToEnd(routine);
+        Assert.True(Rotation.Angle(Quaternion.Identity, host.Target.LocalRotation) > 95f);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
