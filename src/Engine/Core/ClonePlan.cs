@@ -1,105 +1,181 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 
 namespace CubeArena.Engine.Core;
 
+/// <summary>Copies one non-null value for a clone, given the map from originals to their copies.</summary>
+internal delegate object ValueCopier(object value, Dictionary<object, object> map);
+
 /// <summary>
-/// How to copy one type's fields: plain values in one emitted copy routine, and references through
-/// emitted accessors with a remapping rule each. Made once per type; a clone does no reflection
-/// look-up after the first of its type.
+/// How to copy one type's fields, made once per type so that a clone does no reflection look-up
+/// after the first of its type. Plain fields (values, strings, assets of sealed types) are copied in
+/// one emitted routine; every other reference goes through an emitted getter and setter and the
+/// copier its declared type calls for (see <see cref="CopierFor"/>). Fields marked
+/// <see cref="NotClonedAttribute"/> and fields holding delegates (listeners added at run time) are
+/// left as the copy's constructor made them.
 /// </summary>
 internal sealed class ClonePlan
 {
+    private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<Type, ClonePlan> Plans = new();
+    private static readonly ConcurrentDictionary<Type, ValueCopier> ExactCopiers = new();
+    private static readonly ConcurrentDictionary<Type, bool> PlainStructs = new();
+    private static readonly ValueCopier Share = static (value, _) => value;
+    private static readonly ValueCopier Remap = static (value, map) => map.TryGetValue(value, out var copy) ? copy : value;
+    private static readonly ValueCopier ByRuntimeType = static (value, map) => ExactCopier(value.GetType())(value, map);
 
-    internal enum RefKind
-    {
-        /// <summary>A scene object or component: points to its copy when it lies inside the clone.</summary>
-        Remapped,
-        List,
-        Array,
-        Dictionary,
-        HashSet,
-        /// <summary>A plain data object marked to be copied with its owner.</summary>
-        Copied,
-    }
-
-    internal readonly record struct RefField(RefKind Kind, Func<object, object?> Get, Action<object, object?> Set, Type FieldType);
+    private readonly Action<object, object>? copyPlain;
+    private readonly Func<object, object?>[] getters;
+    private readonly Action<object, object?>[] setters;
+    private readonly ValueCopier[] copiers;
 
     private ClonePlan(Type type)
     {
-        Type = type;
         var plain = new List<FieldInfo>();
-        var refs = new List<RefField>();
-        foreach (var field in FieldsOf(type))
+        var references = new List<FieldInfo>();
+        var stop = typeof(Component).IsAssignableFrom(type) ? typeof(Component) : typeof(object);
+        for (var t = type; t is not null && t != stop; t = t.BaseType)
         {
-            var ft = field.FieldType;
-            if (field.IsDefined(typeof(NotClonedAttribute)) || typeof(Delegate).IsAssignableFrom(ft))
-                continue;
-            if (ft.IsValueType || ft == typeof(string))
+            foreach (var field in t.GetFields(InstanceFields))
             {
-                plain.Add(field);
-                continue;
+                if (field.IsDefined(typeof(NotClonedAttribute)) || HoldsDelegates(field.FieldType))
+                    continue;
+                if (IsPlain(field.FieldType))
+                    plain.Add(field);
+                else
+                    references.Add(field);
             }
-            var kind = KindOf(ft);
-            if (kind is null)
-            {
-                plain.Add(field); // an asset: shared by reference
-                continue;
-            }
-            refs.Add(new RefField(kind.Value, EmitGetter(field), EmitSetter(field), ft));
         }
-        CopyPlain = plain.Count == 0 ? null : EmitPlainCopier(type, plain);
-        References = [.. refs];
-        Construct = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null
+        // A struct is copied whole by boxing it; only its references are fixed up afterwards.
+        copyPlain = type.IsValueType || plain.Count == 0 ? null : EmitPlainCopier(type, plain);
+        getters = [.. references.Select(EmitGetter)];
+        setters = [.. references.Select(EmitSetter)];
+        copiers = [.. references.Select(f => CopierFor(f.FieldType))];
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        Construct = type.IsValueType || ctor is null
             ? () => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type)
-            : EmitConstructor(type);
+            : EmitConstructor(ctor);
     }
 
-    public Type Type { get; }
-
-    /// <summary>Copies every plain field (values, strings and shared assets) from source to target.</summary>
-    public Action<object, object>? CopyPlain { get; }
-
-    public RefField[] References { get; }
-
+    /// <summary>Makes a new instance through the type's parameterless constructor (or without one).</summary>
     public Func<object> Construct { get; }
 
     public static ClonePlan For(Type type) => Plans.GetOrAdd(type, static t => new ClonePlan(t));
 
-    internal static RefKind? KindOf(Type ft)
+    /// <summary>Copies every field of <paramref name="source"/> into <paramref name="target"/>, remapping references.</summary>
+    public void CopyInto(object source, object target, Dictionary<object, object> map)
     {
-        if (typeof(SceneObject).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft))
-            return RefKind.Remapped;
-        if (ft == typeof(object))
-            return RefKind.Remapped;
-        if (ft.IsArray)
-            return RefKind.Array;
-        if (ft.IsGenericType)
+        copyPlain?.Invoke(source, target);
+        for (var i = 0; i < getters.Length; i++)
         {
-            var def = ft.GetGenericTypeDefinition();
-            if (def == typeof(List<>))
-                return RefKind.List;
-            if (def == typeof(Dictionary<,>))
-                return RefKind.Dictionary;
-            if (def == typeof(HashSet<>))
-                return RefKind.HashSet;
+            var value = getters[i](source);
+            setters[i](target, value is null ? null : copiers[i](value, map));
         }
-        if (ft.IsDefined(typeof(CopiedOnCloneAttribute), inherit: false))
-            return RefKind.Copied;
-        return null;
     }
 
-    private static IEnumerable<FieldInfo> FieldsOf(Type type)
+    /// <summary>
+    /// The copier for a field or element of declared type <paramref name="declared"/>: scene objects and
+    /// components point to their copies when they lie inside the clone; arrays, lists, dictionaries and
+    /// sets become new containers; <see cref="CopiedOnCloneAttribute"/> data is deep-copied; anything
+    /// else is an asset and shared. Declared types that a value may extend are decided by the value.
+    /// </summary>
+    public static ValueCopier CopierFor(Type declared)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null && t != typeof(object) && t != typeof(Component); t = t.BaseType)
+        if (typeof(SceneObject).IsAssignableFrom(declared) || typeof(Component).IsAssignableFrom(declared))
+            return Remap;
+        if (declared.IsSealed || declared.IsArray || IsContainer(declared))
+            return ExactCopier(declared);
+        return ByRuntimeType;
+    }
+
+    /// <summary>Null when values of this element type are copied as they are.</summary>
+    public static ValueCopier? ElementCopierFor(Type element) => IsPlain(element) || HoldsDelegates(element) ? null : CopierFor(element);
+
+    private static ValueCopier ExactCopier(Type type) => ExactCopiers.GetOrAdd(type, MakeExactCopier);
+
+    private static ValueCopier MakeExactCopier(Type type)
+    {
+        if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
+            return Remap;
+        if (type.IsValueType)
+            return IsPlain(type) ? Share : For(type).FixReferencesInBox;
+        if (type.IsSZArray)
+            return ContainerCopier(nameof(CloneContainers.CopyArray), type.GetElementType()!);
+        if (IsContainer(type))
         {
-            foreach (var f in t.GetFields(flags))
-                yield return f;
+            var def = type.GetGenericTypeDefinition();
+            var name = def == typeof(List<>) ? nameof(CloneContainers.CopyList)
+                : def == typeof(HashSet<>) ? nameof(CloneContainers.CopyHashSet)
+                : nameof(CloneContainers.CopyDictionary);
+            return ContainerCopier(name, type.GetGenericArguments());
         }
+        if (type.IsDefined(typeof(CopiedOnCloneAttribute), inherit: true))
+            return For(type).CopyObject;
+        return Share;
+    }
+
+    private static ValueCopier ContainerCopier(string method, params Type[] arguments) =>
+        typeof(CloneContainers).GetMethod(method, BindingFlags.Static | BindingFlags.Public)!
+            .MakeGenericMethod(arguments)
+            .CreateDelegate<ValueCopier>();
+
+    private object CopyObject(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var already))
+            return already;
+        var copy = Construct();
+        map[value] = copy;
+        CopyInto(value, copy, map);
+        return copy;
+    }
+
+    /// <summary>Copies a boxed struct whole into a new box, then remaps the references inside it.</summary>
+    private object FixReferencesInBox(object box, Dictionary<object, object> map)
+    {
+        var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetObjectValue(box)!;
+        for (var i = 0; i < getters.Length; i++)
+        {
+            var value = getters[i](copy);
+            setters[i](copy, value is null ? null : copiers[i](value, map));
+        }
+        return copy;
+    }
+
+    private static bool IsContainer(Type type)
+    {
+        if (!type.IsGenericType)
+            return false;
+        var def = type.GetGenericTypeDefinition();
+        return def == typeof(List<>) || def == typeof(Dictionary<,>) || def == typeof(HashSet<>);
+    }
+
+    /// <summary>Values that are copied as they are: strings, and structs with nothing but such values inside.</summary>
+    private static bool IsPlain(Type type)
+    {
+        if (type == typeof(string) || type.IsPrimitive || type.IsEnum || type.IsPointer)
+            return true;
+        if (!type.IsValueType)
+            return false;
+        return PlainStructs.GetOrAdd(type, static t =>
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (f.FieldType != t && !IsPlain(f.FieldType))
+                    return false;
+            }
+            return true;
+        });
+    }
+
+    /// <summary>Delegates, and containers of them: listeners that a clone does not take over.</summary>
+    private static bool HoldsDelegates(Type type)
+    {
+        if (typeof(Delegate).IsAssignableFrom(type))
+            return true;
+        if (type.IsArray)
+            return typeof(Delegate).IsAssignableFrom(type.GetElementType());
+        return IsContainer(type) && typeof(Delegate).IsAssignableFrom(type.GetGenericArguments()[^1]);
     }
 
     private static Action<object, object> EmitPlainCopier(Type type, List<FieldInfo> fields)
@@ -119,13 +195,20 @@ internal sealed class ClonePlan
         return method.CreateDelegate<Action<object, object>>();
     }
 
+    private static void EmitTarget(ILGenerator il, Type declaring)
+    {
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(declaring.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, declaring);
+    }
+
     private static Func<object, object?> EmitGetter(FieldInfo f)
     {
         var method = new DynamicMethod($"Get_{f.Name}", typeof(object), [typeof(object)], typeof(ClonePlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, f.DeclaringType!);
+        EmitTarget(il, f.DeclaringType!);
         il.Emit(OpCodes.Ldfld, f);
+        if (f.FieldType.IsValueType)
+            il.Emit(OpCodes.Box, f.FieldType);
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Func<object, object?>>();
     }
@@ -134,98 +217,20 @@ internal sealed class ClonePlan
     {
         var method = new DynamicMethod($"Set_{f.Name}", null, [typeof(object), typeof(object)], typeof(ClonePlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, f.DeclaringType!);
+        EmitTarget(il, f.DeclaringType!);
         il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, f.FieldType);
+        il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
         il.Emit(OpCodes.Stfld, f);
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Action<object, object?>>();
     }
 
-    private static Func<object> EmitConstructor(Type type)
+    private static Func<object> EmitConstructor(ConstructorInfo ctor)
     {
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!;
-        var method = new DynamicMethod($"New_{type.Name}", typeof(object), Type.EmptyTypes, typeof(ClonePlan).Module, skipVisibility: true);
+        var method = new DynamicMethod($"New_{ctor.DeclaringType!.Name}", typeof(object), Type.EmptyTypes, typeof(ClonePlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         il.Emit(OpCodes.Newobj, ctor);
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Func<object>>();
-    }
-
-    /// <summary>Copies a reference-typed value for the clone under the remapping rules.</summary>
-    internal static object? CopyValue(RefKind kind, Type fieldType, object? value, Dictionary<object, object> map)
-    {
-        if (value is null)
-            return null;
-        switch (kind)
-        {
-            case RefKind.Remapped:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case RefKind.Array:
-                {
-                    var source = (Array)value;
-                    var element = source.GetType().GetElementType()!;
-                    var copy = Array.CreateInstance(element, source.Length);
-                    var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
-                    for (var i = 0; i < source.Length; i++)
-                        copy.SetValue(elementKind is null ? source.GetValue(i) : CopyValue(elementKind.Value, element, source.GetValue(i), map), i);
-                    return copy;
-                }
-            case RefKind.List:
-                {
-                    var source = (IList)value;
-                    var element = value.GetType().GetGenericArguments()[0];
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
-                    var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
-                    foreach (var item in source)
-                        copy.Add(elementKind is null ? item : CopyValue(elementKind.Value, element, item, map));
-                    return copy;
-                }
-            case RefKind.Dictionary:
-                {
-                    var source = (IDictionary)value;
-                    var args = value.GetType().GetGenericArguments();
-                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                    var keyKind = args[0].IsValueType || args[0] == typeof(string) ? (RefKind?)null : KindOf(args[0]);
-                    var valueKind = args[1].IsValueType || args[1] == typeof(string) ? (RefKind?)null : KindOf(args[1]);
-                    foreach (DictionaryEntry e in source)
-                    {
-                        var k = keyKind is null ? e.Key : CopyValue(keyKind.Value, args[0], e.Key, map)!;
-                        copy[k] = valueKind is null ? e.Value : CopyValue(valueKind.Value, args[1], e.Value, map);
-                    }
-                    return copy;
-                }
-            case RefKind.HashSet:
-                {
-                    var element = value.GetType().GetGenericArguments()[0];
-                    var copy = Activator.CreateInstance(value.GetType())!;
-                    var add = value.GetType().GetMethod("Add")!;
-                    var elementKind = element.IsValueType || element == typeof(string) ? (RefKind?)null : KindOf(element);
-                    foreach (var item in (IEnumerable)value)
-                        add.Invoke(copy, [elementKind is null ? item : CopyValue(elementKind.Value, element, item, map)]);
-                    return copy;
-                }
-            case RefKind.Copied:
-                {
-                    if (map.TryGetValue(value, out var already))
-                        return already;
-                    var plan = For(value.GetType());
-                    var copy = plan.Construct();
-                    map[value] = copy;
-                    plan.CopyInto(value, copy, map);
-                    return copy;
-                }
-            default:
-                return value;
-        }
-    }
-
-    /// <summary>Copies all fields of <paramref name="source"/> into <paramref name="target"/>, remapping references.</summary>
-    internal void CopyInto(object source, object target, Dictionary<object, object> map)
-    {
-        CopyPlain?.Invoke(source, target);
-        foreach (var r in References)
-            r.Set(target, CopyValue(r.Kind, r.FieldType, r.Get(source), map));
     }
 }

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
-/// Deep copies of scene-object hierarchies. Value fields are copied; references to objects and
-/// components inside the copied hierarchy point to their copies; lists, arrays, dictionaries and sets
-/// are new containers with remapped entries; other references (assets) are shared. The copy runs its
-/// creation steps at once, after the whole copy exists.
+/// Deep copies of scene-object hierarchies (templates or live objects). Names, tags, layers, active
+/// flags and local placements are copied; components are copied field by field under the rules of
+/// <see cref="ClonePlan"/>. The copy runs its creation steps at once, after the whole copy exists
+/// (or, while a scene is being built, with the rest of that scene).
 /// </summary>
 internal static class Cloner
 {
@@ -18,17 +18,19 @@ internal static class Cloner
         if (original.IsDestroyed)
             throw new InvalidOperationException($"cannot clone destroyed object \"{original.Name}\"");
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var order = new List<SceneObject>();
-        var copy = CopyTree(original, parent?.SceneObject, scene, map, order);
+        var sources = new List<SceneObject>();
+        var copy = CopyTree(original, parent?.SceneObject, scene, map, sources);
 
-        foreach (var source in EnumerateTree(original))
+        // Fields are copied once every object and component of the copy exists, so references
+        // anywhere inside the hierarchy find their copies.
+        foreach (var source in sources)
         {
-            for (var i = 1; i < source.components.Count; i++)
+            var components = source.components;
+            for (var i = 1; i < components.Count; i++)
             {
-                var c = source.components[i];
-                if (c.destroyed)
-                    continue;
-                ClonePlan.For(c.GetType()).CopyInto(c, map[c], map);
+                var c = components[i];
+                if (!c.destroyed)
+                    ClonePlan.For(c.GetType()).CopyInto(c, map[c], map);
             }
         }
 
@@ -39,11 +41,15 @@ internal static class Cloner
 
         if (scene?.Runtime is { } runtime)
         {
-            foreach (var o in order)
-                o.activeInHierarchy = o.ComputeActiveInHierarchy();
+            var copies = new SceneObject[sources.Count];
+            for (var i = 0; i < sources.Count; i++)
+            {
+                copies[i] = (SceneObject)map[sources[i]];
+                copies[i].activeInHierarchy = copies[i].ComputeActiveInHierarchy();
+            }
             if (!runtime.Lifecycle.HoldCreation)
             {
-                foreach (var o in order)
+                foreach (var o in copies)
                 {
                     if (!o.destroyed)
                         runtime.Lifecycle.RefreshObject(o);
@@ -53,7 +59,7 @@ internal static class Cloner
         return copy;
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Scene? scene, Dictionary<object, object> map, List<SceneObject> order)
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Scene? scene, Dictionary<object, object> map, List<SceneObject> sources)
     {
         var copy = SceneObject.CreateForClone(source.Name, parent, scene);
         copy.Tag = source.Tag;
@@ -67,7 +73,7 @@ internal static class Cloner
         ct.LocalScale = st.LocalScale;
         map[source] = copy;
         map[st] = ct;
-        order.Add(copy);
+        sources.Add(source);
         for (var i = 1; i < source.components.Count; i++)
         {
             var c = source.components[i];
@@ -79,17 +85,7 @@ internal static class Cloner
             map[c] = cc;
         }
         foreach (var child in st.children)
-            CopyTree(child.SceneObject, copy, scene, map, order);
+            CopyTree(child.SceneObject, copy, scene, map, sources);
         return copy;
-    }
-
-    private static IEnumerable<SceneObject> EnumerateTree(SceneObject root)
-    {
-        yield return root;
-        foreach (var child in root.Transform.children)
-        {
-            foreach (var o in EnumerateTree(child.SceneObject))
-                yield return o;
-        }
     }
 }
