@@ -14,7 +14,8 @@ internal sealed class CommandLine
     {
         Frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0)
+            // Read the token itself: a value that is not a number already has its own parse error.
+            if (r.Tokens is [var token] && int.TryParse(token.Value, System.Globalization.CultureInfo.InvariantCulture, out var n) && n < 0)
                 r.AddError("--frames must be 0 or more");
         });
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
