@@ -1,4 +1,5 @@
 using System.Collections;
+using CubeArena.Engine.Physics;
 
 namespace CubeArena.Engine.Core;
 
@@ -59,6 +60,19 @@ public abstract class Behaviour : Component
     internal void RunLateUpdate() => OnLateUpdate();
     internal void RunDisable() => OnDisable();
     internal void RunDestroy() => OnDestroy();
+
+    /// <summary>A trigger contact with <paramref name="other"/> began (after a physics step).</summary>
+    protected virtual void OnTriggerBegin(Collider other) { }
+
+    /// <summary>A trigger contact with <paramref name="other"/> ended (not called when a side was disabled or destroyed).</summary>
+    protected virtual void OnTriggerEnd(Collider other) { }
+
+    /// <summary>A solid contact with <paramref name="other"/> began (after a physics step).</summary>
+    protected virtual void OnContactBegin(Collider other) { }
+
+    internal void RunTriggerBegin(Collider other) => OnTriggerBegin(other);
+    internal void RunTriggerEnd(Collider other) => OnTriggerEnd(other);
+    internal void RunContactBegin(Collider other) => OnContactBegin(other);
 
     /// <summary>Starts a frame routine owned by this behaviour; its first step runs inside this call.</summary>
     public FrameRoutine StartRoutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine);

@@ -1,0 +1,78 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using Jitter2.Collision.Shapes;
+
+namespace CubeArena.Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by <see cref="Move"/>: it collides with static and kinematic solids and
+/// slides along them, is never blocked by dynamic bodies and pushes them as a kinematic body would.
+/// It reports its contacts to its own object. <see cref="Collider.Center"/> is offset along the world
+/// axes, scaled by the object's scale; the object's rotation does not turn the capsule.
+/// </summary>
+public sealed class CharacterMover : Collider
+{
+    private float radius = 0.5f;
+    private float height = 2f;
+
+    [NotCloned] private bool grounded;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius == value)
+                return;
+            radius = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Full height, caps included.</summary>
+    public float Height
+    {
+        get => height;
+        set
+        {
+            if (height == value)
+                return;
+            height = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>True when the last <see cref="Move"/> ended standing on a solid.</summary>
+    public bool IsGrounded => grounded && IsRegistered;
+
+    internal override bool IsMover => true;
+
+    /// <summary>
+    /// Moves the object by <paramref name="displacement"/>, stopping at static and kinematic solids
+    /// and sliding along them. Does nothing while the mover is disabled or inactive.
+    /// </summary>
+    public void Move(Vector3 displacement)
+    {
+        if (world is not { } w || !IsActiveAndEnabled)
+            return;
+        var position = Transform.Position;
+        var offset = CenterOffset(Transform.LossyScale);
+        var (r, halfLength) = WorldExtents();
+        var capsuleCenter = w.SlideMover(this, position + offset, displacement, r, halfLength, out grounded);
+        Transform.Position = capsuleCenter - offset;
+    }
+
+    internal Vector3 CenterOffset(Vector3 lossyScale) => Center * Vector3.Abs(lossyScale);
+
+    internal (float Radius, float HalfLength) WorldExtents() =>
+        CapsuleCollider.CapsuleExtents(radius, height, Vector3.Abs(Transform.LossyScale));
+
+    /// <summary>Radius and half straight length of the capsule shape now in the world.</summary>
+    internal (float Radius, float HalfLength) ShapeExtents => CapsuleCollider.CapsuleExtents(radius, height, builtPose.Scale);
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale)
+    {
+        var (r, halfLength) = CapsuleCollider.CapsuleExtents(radius, height, scale);
+        return new CapsuleShape(r, 2f * halfLength);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace CubeArena.Engine.Physics;
+
+/// <summary>
+/// A collision shape on a scene object. It belongs to the nearest <see cref="PhysicsBody"/> among its
+/// object and ancestors; without one it is static. Its <see cref="Behaviour.Enabled"/> flag switches
+/// it on and off: a collider that is disabled, deactivated or destroyed ends its contacts without an
+/// end report, and one enabled while it overlaps another begins a new contact. The object's scale
+/// applies to its size and centre. Colliders on templates never touch a physics world.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static long nextOrder;
+
+    private bool isTrigger;
+    private Vector3 center;
+
+    /// <summary>Creation order; contacts are keyed and reported in this order.</summary>
+    [NotCloned] internal readonly long order = Interlocked.Increment(ref nextOrder);
+    [NotCloned] internal PhysicsWorld? world;
+    [NotCloned] internal ColliderShape? shape;
+    [NotCloned] internal PhysicsBody? body;
+    [NotCloned] internal RigidBody? ownBody;
+    [NotCloned] internal ShapePose builtPose;
+    [NotCloned] internal Vector3 carrierPosition;
+    [NotCloned] internal Quaternion carrierRotation = Quaternion.Identity;
+    [NotCloned] internal int registration;
+    [NotCloned] internal int contactCount;
+    [NotCloned] internal int movedStep = -1;
+    [NotCloned] internal bool dirtyQueued;
+
+    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+                return;
+            isTrigger = value;
+            world?.Reregister(this);
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            if (center == value)
+                return;
+            center = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>The nearest physics body among this object and its ancestors; null means static.</summary>
+    public PhysicsBody? AttachedBody => owner?.GetComponentInParent<PhysicsBody>();
+
+    internal bool IsRegistered => world is not null;
+
+    internal virtual bool IsMover => false;
+
+    /// <summary>Takes part in trigger contacts as the trigger side.</summary>
+    internal bool IsTriggerShape => isTrigger && !IsMover;
+
+    /// <summary>Belongs to a physics body or is a character mover: its overlaps with triggers report.</summary>
+    internal bool IsNonStatic => body is not null || IsMover;
+
+    internal bool IsOnDynamicBody => body is { IsKinematic: false };
+
+    /// <summary>The Jitter body that carries the shape.</summary>
+    internal RigidBody Carrier => body?.rigid ?? ownBody!;
+
+    protected override void OnEnable() => owner?.Scene?.GetSystem<PhysicsWorld>().Register(this);
+
+    protected override void OnDisable() => world?.Unregister(this);
+
+    internal override void OnTransformChangedInternal() => world?.MarkDirty(this);
+
+    /// <summary>Size, radius, height or centre changed: the shape is rebuilt before the next step.</summary>
+    protected void GeometryChanged() => world?.MarkDirty(this);
+
+    /// <summary>The shape's primitive for an object scale whose components are all positive.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    internal const float MinimumExtent = 1e-4f;
+
+    internal static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using Jitter2.Dynamics;
+
+namespace CubeArena.Engine.Physics;
+
+/// <summary>
+/// Makes its object, and the colliders on it and its descendants that have no nearer body, one rigid
+/// body. A dynamic body is moved by the simulation (gravity, forces, contacts) and written back to its
+/// transform after each step; a kinematic body follows its transform and pushes dynamic bodies out of
+/// its way. Moving the transform of a dynamic body places it there. A disabled body leaves the
+/// simulation and its colliders act as static ones.
+/// </summary>
+public sealed class PhysicsBody : Behaviour
+{
+    private bool isKinematic;
+    private float mass = 1f;
+    private float linearDrag;
+    private float angularDrag = 0.05f;
+    private bool useGravity = true;
+    private bool freezeRotation;
+
+    [NotCloned] private Vector3 velocity;
+    [NotCloned] private Vector3 angularVelocity;
+    [NotCloned] internal PhysicsWorld? world;
+    [NotCloned] internal RigidBody? rigid;
+    [NotCloned] internal readonly List<Collider> colliders = [];
+    [NotCloned] internal bool detaching;
+    [NotCloned] internal bool dirtyQueued;
+    [NotCloned] internal bool massDirty;
+
+    /// <summary>Kinematic: follows its transform, ignores forces and gravity.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+                return;
+            isKinematic = value;
+            world?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>Mass in kilograms (default 1).</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = MathF.Max(value, 1e-4f);
+            world?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>Linear velocity lost per second, as a rate (0 = none).</summary>
+    public float LinearDrag
+    {
+        get => linearDrag;
+        set
+        {
+            linearDrag = MathF.Max(value, 0f);
+            world?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>Angular velocity lost per second, as a rate (default 0.05).</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set
+        {
+            angularDrag = MathF.Max(value, 0f);
+            world?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>Whether gravity pulls the body (default true); can change at any time.</summary>
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            if (useGravity == value)
+                return;
+            useGravity = value;
+            world?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>Keeps the body from turning.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set
+        {
+            if (freezeRotation == value)
+                return;
+            freezeRotation = value;
+            world?.ApplySettings(this);
+        }
+    }
+
+    /// <summary>World linear velocity in units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => rigid is { } r ? r.Velocity : velocity;
+        set
+        {
+            if (rigid is { } r)
+            {
+                r.Velocity = value;
+                r.SetActivationState(true);
+            }
+            else
+                velocity = value;
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => rigid is { } r ? r.AngularVelocity : angularVelocity;
+        set
+        {
+            if (rigid is { } r)
+            {
+                r.AngularVelocity = value;
+                r.SetActivationState(true);
+            }
+            else
+                angularVelocity = value;
+        }
+    }
+
+    /// <summary>Changes the velocity of a dynamic body; kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic)
+            return;
+        var change = mode switch
+        {
+            ForceMode.Force => force / mass * GameTime.FixedStep,
+            ForceMode.Impulse => force / mass,
+            ForceMode.VelocityChange => force,
+            ForceMode.Acceleration => force * GameTime.FixedStep,
+            _ => Vector3.Zero,
+        };
+        Velocity += change;
+    }
+
+    protected override void OnEnable() => owner?.Scene?.GetSystem<PhysicsWorld>().Register(this);
+
+    protected override void OnDisable() => world?.Unregister(this);
+
+    internal override void OnTransformChangedInternal() => world?.MarkDirty(this);
+
+    /// <summary>Velocity and spin kept while the body is out of a world, handed over when it joins.</summary>
+    internal (Vector3 Linear, Vector3 Angular) TakeStoredVelocity()
+    {
+        var stored = (velocity, angularVelocity);
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+        return stored;
+    }
+
+    internal void StoreVelocity(Vector3 linear, Vector3 angular)
+    {
+        velocity = linear;
+        angularVelocity = angular;
+    }
+}

@@ -1,0 +1,199 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CubeArena.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A mover touches a solid when its capsule grown by this much overlaps it.</summary>
+    private const float ContactMargin = 0.02f;
+
+    private readonly Dictionary<PairKey, Contact> contacts = [];
+    private readonly Stack<Contact> contactPool = new();
+    private readonly List<PairKey> endedScratch = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<ArbiterKey> solidBegins = [];
+    private readonly List<ContactEvent> events = [];
+
+    private struct CandidateSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public readonly void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    /// <summary>Called by Jitter inside the (single-threaded) step: remembered, reported after it.</summary>
+    private void RecordSolidBegin(Arbiter arbiter) => solidBegins.Add(arbiter.Handle.Data.Key);
+
+    /// <summary>
+    /// Re-tests every pair with a side that moved this step: colliders of awake bodies, movers, and
+    /// colliders placed, resized or enabled since the last step. Pairs where neither side moved keep
+    /// their state (a sleeping cube stays inside its trigger).
+    /// </summary>
+    private void FindContacts()
+    {
+        for (var i = 0; i < moved.Count; i++)
+            FindPairsOf(moved[i]);
+        EndUnseenContacts();
+        CollectSolidBegins();
+    }
+
+    private void FindPairsOf(Collider c)
+    {
+        if (c.world != this || c.shape is not { } shape)
+            return;
+        var box = shape.WorldBoundingBox;
+        if (c.IsMover)
+        {
+            box.Min -= new JVector(ContactMargin);
+            box.Max += new JVector(ContactMargin);
+        }
+        candidates.Clear();
+        var sink = new CandidateSink(candidates);
+        Simulation.DynamicTree.Query(ref sink, in box);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not ColliderShape { Owner: var o } || o == c || o.world != this)
+                continue;
+            if (!Handles(c, o, out var trigger))
+                continue;
+            var touching = trigger ? Overlaps(c, o) : MoverTouches((CharacterMover)c, o);
+            if (touching)
+                Seen(c, o, trigger);
+        }
+    }
+
+    /// <summary>Whether the pair can report, and whether <paramref name="c"/>'s side tests it this step.</summary>
+    private bool Handles(Collider c, Collider o, out bool trigger)
+    {
+        trigger = c.IsTriggerShape || o.IsTriggerShape;
+        if (!trigger && !c.IsMover && !o.IsMover)
+            return false; // solid pairs of bodies come from Jitter's contacts
+        if (!c.IsNonStatic && !o.IsNonStatic)
+            return false;
+        if (c.body is not null && c.body == o.body)
+            return false;
+        if (c.IsMover != o.IsMover)
+        {
+            // Pairs with a mover are tested from the mover's side, which runs every step.
+            var mover = c.IsMover ? c : o;
+            var other = c.IsMover ? o : c;
+            if (other.Transform.IsChildOf(mover.Transform))
+                return false;
+            return c.IsMover;
+        }
+        return o.movedStep != stepIndex || c.order < o.order;
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        var ra = a.Carrier;
+        var rb = b.Carrier;
+        var sa = a.shape!;
+        var sb = b.shape!;
+        var qa = ra.Orientation;
+        var qb = rb.Orientation;
+        var pa = ra.Position;
+        var pb = rb.Position;
+        return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
+    }
+
+    private static bool MoverTouches(CharacterMover m, Collider o)
+    {
+        var (radius, halfLength) = m.ShapeExtents;
+        var capsule = SupportPrimitives.CreateCapsule(radius + ContactMargin, halfLength);
+        var upright = JQuaternion.Identity;
+        var pm = m.Carrier.Position + (JVector)m.builtPose.Offset;
+        var rb = o.Carrier;
+        var so = o.shape!;
+        var qo = rb.Orientation;
+        var po = rb.Position;
+        return NarrowPhase.Overlap(in capsule, in so, in upright, in qo, in pm, in po);
+    }
+
+    private void Seen(Collider c, Collider o, bool trigger)
+    {
+        var (a, b) = c.order < o.order ? (c, o) : (o, c);
+        var key = new PairKey(a.order, b.order);
+        if (contacts.TryGetValue(key, out var contact))
+        {
+            contact.LastSeenStep = stepIndex;
+            return;
+        }
+        contact = contactPool.Count > 0 ? contactPool.Pop() : new Contact();
+        contact.A = a;
+        contact.B = b;
+        contact.Trigger = trigger;
+        contact.LastSeenStep = stepIndex;
+        contacts.Add(key, contact);
+        a.contactCount++;
+        b.contactCount++;
+        events.Add(new ContactEvent(trigger ? ContactEventKind.TriggerBegin : ContactEventKind.SolidBegin, a, b));
+    }
+
+    private void EndUnseenContacts()
+    {
+        endedScratch.Clear();
+        foreach (var (key, contact) in contacts)
+        {
+            if (contact.LastSeenStep == stepIndex)
+                continue;
+            if (contact.A.movedStep != stepIndex && contact.B.movedStep != stepIndex)
+                continue;
+            endedScratch.Add(key);
+            if (contact.Trigger)
+                events.Add(new ContactEvent(ContactEventKind.TriggerEnd, contact.A, contact.B));
+        }
+        for (var i = 0; i < endedScratch.Count; i++)
+            RemoveContact(endedScratch[i]);
+        endedScratch.Clear();
+    }
+
+    /// <summary>Ends every contact of a collider without a report.</summary>
+    private void DropContacts(Collider c)
+    {
+        if (c.contactCount == 0)
+            return;
+        endedScratch.Clear();
+        foreach (var (key, contact) in contacts)
+        {
+            if (contact.A == c || contact.B == c)
+                endedScratch.Add(key);
+        }
+        for (var i = 0; i < endedScratch.Count; i++)
+            RemoveContact(endedScratch[i]);
+        endedScratch.Clear();
+    }
+
+    private void RemoveContact(PairKey key)
+    {
+        if (!contacts.Remove(key, out var contact))
+            return;
+        contact.A.contactCount--;
+        contact.B.contactCount--;
+        contact.A = null!;
+        contact.B = null!;
+        contactPool.Push(contact);
+    }
+
+    /// <summary>Solid contacts that Jitter began this step between a dynamic body and another solid.</summary>
+    private void CollectSolidBegins()
+    {
+        for (var i = 0; i < solidBegins.Count; i++)
+        {
+            var key = solidBegins[i];
+            if (!shapesById.TryGetValue(key.Key1, out var s1) || !shapesById.TryGetValue(key.Key2, out var s2))
+                continue;
+            var a = s1.Owner;
+            var b = s2.Owner;
+            if (a.IsMover || b.IsMover || a.IsTriggerShape || b.IsTriggerShape)
+                continue;
+            if (!a.IsOnDynamicBody && !b.IsOnDynamicBody)
+                continue;
+            events.Add(a.order < b.order
+                ? new ContactEvent(ContactEventKind.SolidBegin, a, b)
+                : new ContactEvent(ContactEventKind.SolidBegin, b, a));
+        }
+        solidBegins.Clear();
+    }
+}

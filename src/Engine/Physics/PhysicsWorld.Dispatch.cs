@@ -1,0 +1,68 @@
+using CubeArena.Engine.Core;
+
+namespace CubeArena.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Reports the step's contact changes: ends, then trigger begins, then solid begins, each in
+    /// creation order of the pair; within a pair the older collider's side first. Each side is told on
+    /// its collider's object and, when the collider belongs to a body on another object, once more on
+    /// the body's object. A change whose collider was switched off by an earlier report is dropped.
+    /// </summary>
+    private void Dispatch()
+    {
+        if (events.Count == 0)
+            return;
+        events.Sort(ContactEventOrder.Instance);
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (i > 0 && e.SamePair(events[i - 1]))
+                continue;
+            if (!e.StillValid)
+                continue;
+            Report(e.A, e.B, e.Kind);
+            Report(e.B, e.A, e.Kind);
+        }
+        events.Clear();
+    }
+
+    private void Report(Collider self, Collider other, ContactEventKind kind)
+    {
+        if (self.owner is not { } own)
+            return;
+        Notify(own, other, kind);
+        if (self.body?.owner is { } bodyObject && bodyObject != own)
+            Notify(bodyObject, other, kind);
+    }
+
+    private void Notify(SceneObject target, Collider other, ContactEventKind kind)
+    {
+        var components = target.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { created: true, destroyed: false } b)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEventKind.TriggerBegin:
+                        b.RunTriggerBegin(other);
+                        break;
+                    case ContactEventKind.TriggerEnd:
+                        b.RunTriggerEnd(other);
+                        break;
+                    case ContactEventKind.SolidBegin:
+                        b.RunContactBegin(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Scene.Runtime.Log.Error($"{ex.GetType().Name} in {b} contact step: {ex.Message}\n{ex.StackTrace}");
+            }
+        }
+    }
+}

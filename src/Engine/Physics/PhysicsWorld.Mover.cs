@@ -1,0 +1,141 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace CubeArena.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Gap a mover keeps from what it slides along, so the next sweep does not start touching.</summary>
+    private const float Skin = 0.005f;
+    private const int MaxSlides = 4;
+    private const float GroundNormalY = 0.7f;
+    private const float EpaThreshold = 0.01f;
+
+    private readonly List<IDynamicTreeProxy> moverCandidates = [];
+    private DynamicTree.SweepCastFilterPre sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost sweepPost = null!;
+    private CharacterMover? sweepingMover;
+    private Vector3 sweepDirection;
+
+    /// <summary>
+    /// Collide-and-slide of a mover's capsule (centre <paramref name="center"/>) by
+    /// <paramref name="displacement"/>: first pushed out of any solid it overlaps, then swept along the
+    /// displacement; at each hit the rest of the way is projected on the surface, and in an inside
+    /// corner on the crease of the two surfaces. Returns the new capsule centre.
+    /// </summary>
+    internal Vector3 SlideMover(CharacterMover m, Vector3 center, Vector3 displacement, float radius, float halfLength, out bool grounded)
+    {
+        sweepingMover = m;
+        try
+        {
+            grounded = false;
+            center = PushOut(center, radius, halfLength, ref grounded);
+            var remaining = displacement;
+            var previousNormal = Vector3.Zero;
+            for (var i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
+            {
+                if (!Sweep(center, remaining, radius, halfLength, out var lambda, out var normal))
+                {
+                    center += remaining;
+                    break;
+                }
+                var length = remaining.Length();
+                var travel = MathF.Max(lambda * length - Skin, 0f);
+                center += remaining * (travel / length);
+                if (normal.Y > GroundNormalY)
+                    grounded = true;
+                remaining *= 1f - travel / length;
+                remaining -= Vector3.Dot(remaining, normal) * normal;
+                if (i > 0 && Vector3.Dot(remaining, previousNormal) < 0f)
+                {
+                    var crease = Vector3.Cross(previousNormal, normal);
+                    var creaseLength = crease.LengthSquared();
+                    remaining = creaseLength > 1e-8f ? crease * (Vector3.Dot(remaining, crease) / creaseLength) : Vector3.Zero;
+                }
+                previousNormal = normal;
+            }
+            if (!grounded && Sweep(center, new Vector3(0f, -2f * Skin, 0f), radius, halfLength, out _, out var ground))
+                grounded = ground.Y > GroundNormalY;
+            return center;
+        }
+        finally
+        {
+            sweepingMover = null;
+        }
+    }
+
+    private bool Sweep(Vector3 center, Vector3 direction, float radius, float halfLength, out float lambda, out Vector3 normal)
+    {
+        sweepDirection = direction;
+        var upright = JQuaternion.Identity;
+        JVector position = center;
+        JVector way = direction;
+        var hit = Simulation.DynamicTree.SweepCastCapsule(radius, halfLength, in upright, in position, in way, 1f,
+            sweepPre, sweepPost, out _, out _, out _, out var n, out lambda);
+        normal = hit ? OpposingUnit(n, direction) : Vector3.Zero;
+        return hit;
+    }
+
+    /// <summary>The surface normal turned to face against the motion.</summary>
+    private static Vector3 OpposingUnit(Vector3 n, Vector3 direction)
+    {
+        var length = n.Length();
+        if (length < 1e-12f)
+            return Vector3.Zero;
+        n /= length;
+        return Vector3.Dot(n, direction) > 0f ? -n : n;
+    }
+
+    /// <summary>What a mover collides with: static and kinematic solids, other movers; not its own parts.</summary>
+    private bool Blocks(Collider o)
+    {
+        var m = sweepingMover;
+        return m is not null && o != m && o.world == this && !o.IsTriggerShape && !o.IsOnDynamicBody && !o.Transform.IsChildOf(m.Transform);
+    }
+
+    private bool SweepAccepts(IDynamicTreeProxy proxy) => proxy is ColliderShape { Owner: var o } && Blocks(o);
+
+    /// <summary>Drops hits that only graze the surface or that start inside it (left to the push-out).</summary>
+    private bool SweepHitAccepted(DynamicTree.SweepCastResult result)
+    {
+        Vector3 n = result.Normal;
+        var length = n.Length();
+        if (length < 1e-12f)
+            return false;
+        var d = sweepDirection;
+        var dl = d.Length();
+        return dl > 0f && MathF.Abs(Vector3.Dot(n, d)) > 1e-3f * length * dl;
+    }
+
+    private Vector3 PushOut(Vector3 center, float radius, float halfLength, ref bool grounded)
+    {
+        var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
+        JVector c = center;
+        var box = new JBoundingBox(c - extent, c + extent);
+        moverCandidates.Clear();
+        var sink = new CandidateSink(moverCandidates);
+        Simulation.DynamicTree.Query(ref sink, in box);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var upright = JQuaternion.Identity;
+        for (var i = 0; i < moverCandidates.Count; i++)
+        {
+            if (moverCandidates[i] is not ColliderShape { Owner: var o } shape || !Blocks(o))
+                continue;
+            var carrier = o.Carrier;
+            var q = carrier.Orientation;
+            var p = carrier.Position;
+            JVector at = center;
+            if (!NarrowPhase.MprEpa(in capsule, in shape, in upright, in q, in at, in p, out _, out _, out var n, out var depth, EpaThreshold))
+                continue;
+            if (depth <= 1e-5f)
+                continue;
+            // The normal separates the other shape when it moves along it: move the capsule the other way.
+            Vector3 outward = -n;
+            center += outward * (depth + Skin);
+            if (outward.Y > GroundNormalY)
+                grounded = true;
+        }
+        return center;
+    }
+}

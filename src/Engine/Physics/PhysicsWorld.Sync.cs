@@ -1,0 +1,183 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CubeArena.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic carrier beyond this distance from its target in one step is placed, not moved.</summary>
+    private const float TeleportDistance = 2f;
+
+    private readonly struct KinematicMove(RigidBody rigid, Vector3 position, Quaternion rotation, bool rotate)
+    {
+        public readonly RigidBody Rigid = rigid;
+        public readonly Vector3 Position = position;
+        public readonly Quaternion Rotation = rotation;
+        public readonly bool Rotate = rotate;
+    }
+
+    private readonly List<Collider> dirtyColliders = [];
+    private readonly List<PhysicsBody> dirtyBodies = [];
+    private readonly List<KinematicMove> kinematicMoves = [];
+    private readonly List<Collider> moved = [];
+
+    internal void MarkDirty(Collider c)
+    {
+        if (writingBack || c.dirtyQueued)
+            return;
+        c.dirtyQueued = true;
+        dirtyColliders.Add(c);
+    }
+
+    internal void MarkDirty(PhysicsBody b)
+    {
+        if (writingBack || b.dirtyQueued)
+            return;
+        b.dirtyQueued = true;
+        dirtyBodies.Add(b);
+    }
+
+    private void QueueMass(PhysicsBody b)
+    {
+        b.massDirty = true;
+        if (!b.dirtyQueued)
+        {
+            b.dirtyQueued = true;
+            dirtyBodies.Add(b);
+        }
+    }
+
+    private void SyncBeforeStep(float step)
+    {
+        moved.Clear();
+        for (var i = 0; i < dirtyBodies.Count; i++)
+            SyncBody(dirtyBodies[i]);
+        dirtyBodies.Clear();
+        for (var i = 0; i < dirtyColliders.Count; i++)
+            SyncCollider(dirtyColliders[i]);
+        dirtyColliders.Clear();
+        for (var i = 0; i < kinematicMoves.Count; i++)
+            StartKinematicMove(kinematicMoves[i], step);
+    }
+
+    private void SyncBody(PhysicsBody b)
+    {
+        b.dirtyQueued = false;
+        if (b.world != this || b.rigid is not { } rb)
+            return;
+        if (b.massDirty)
+        {
+            b.massDirty = false;
+            if (!b.IsKinematic)
+                rb.SetMassInertia(b.Mass);
+        }
+        var position = b.Transform.Position;
+        var rotation = b.Transform.Rotation;
+        if ((Vector3)rb.Position == position && (Quaternion)rb.Orientation == rotation)
+            return;
+        if (b.IsKinematic)
+            kinematicMoves.Add(new KinematicMove(rb, position, rotation, true));
+        else
+        {
+            rb.Position = position;
+            rb.Orientation = rotation;
+        }
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        c.dirtyQueued = false;
+        if (c.world != this)
+            return;
+        var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
+        if (pose != c.builtPose)
+        {
+            DetachShape(c);
+            AttachShape(c, pose);
+        }
+        if (c.ownBody is { } own && (carrierPosition != c.carrierPosition || carrierRotation != c.carrierRotation))
+        {
+            c.carrierPosition = carrierPosition;
+            c.carrierRotation = carrierRotation;
+            if (c.IsMover)
+                kinematicMoves.Add(new KinematicMove(own, carrierPosition, Quaternion.Identity, false));
+            else
+            {
+                own.Position = carrierPosition;
+                own.Orientation = carrierRotation;
+            }
+        }
+        MarkMoved(c);
+    }
+
+    private void MarkMoved(Collider c)
+    {
+        if (c.movedStep == stepIndex)
+            return;
+        c.movedStep = stepIndex;
+        moved.Add(c);
+    }
+
+    /// <summary>Gives a kinematic carrier the velocity that reaches its target in one step, so it pushes what is in its way.</summary>
+    private static void StartKinematicMove(in KinematicMove move, float step)
+    {
+        var rb = move.Rigid;
+        var delta = move.Position - (Vector3)rb.Position;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            rb.Position = move.Position;
+            rb.Velocity = JVector.Zero;
+        }
+        else
+            rb.Velocity = delta / step;
+        if (move.Rotate)
+        {
+            var turn = move.Rotation * Quaternion.Conjugate(rb.Orientation);
+            if (turn.W < 0f)
+                turn = -turn;
+            var sinHalf = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+            if (sinHalf > 1e-7f)
+            {
+                var angle = 2f * MathF.Atan2(sinHalf, turn.W);
+                rb.AngularVelocity = new Vector3(turn.X, turn.Y, turn.Z) * (angle / (sinHalf * step));
+            }
+        }
+        rb.SetActivationState(true);
+    }
+
+    private void AfterStep()
+    {
+        for (var i = 0; i < kinematicMoves.Count; i++)
+        {
+            var rb = kinematicMoves[i].Rigid;
+            if (!rb.IsValid)
+                continue;
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+        }
+        kinematicMoves.Clear();
+
+        writingBack = true;
+        try
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var b = bodies[i];
+                if (b.rigid is not { IsActive: true } rb)
+                    continue;
+                if (!b.IsKinematic)
+                    b.Transform.SetPositionAndRotation(rb.Position, rb.Orientation);
+                var colliders = b.colliders;
+                for (var c = 0; c < colliders.Count; c++)
+                    MarkMoved(colliders[c]);
+            }
+        }
+        finally
+        {
+            writingBack = false;
+        }
+        for (var i = 0; i < movers.Count; i++)
+            MarkMoved(movers[i]);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace CubeArena.Engine.Physics;
+
+/// <summary>
+/// The physics of one scene, on Jitter2: <c>scene.GetSystem&lt;PhysicsWorld&gt;()</c>. Each fixed step
+/// runs, on the main thread: placing colliders and bodies whose transforms moved; one single-threaded
+/// Jitter step of 1/60 s; writing dynamic bodies back to their transforms; finding contacts (trigger
+/// overlaps and character-mover touches by querying the dynamic tree, solid begins of dynamic bodies
+/// from Jitter's contact pairs); reporting them in creation order of the colliders. Trigger shapes take
+/// no part in Jitter's contact generation (rejected by the broad-phase filter).
+/// </summary>
+public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
+{
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<CharacterMover> movers = [];
+    private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private Action<Arbiter> onBeginCollide = null!;
+    private bool disposed;
+    private bool writingBack;
+    private int stepIndex;
+
+    internal World Simulation { get; private set; } = null!;
+
+    /// <summary>Gravity acceleration (default 0, -9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => Simulation.Gravity;
+        set => Simulation.Gravity = value;
+    }
+
+    /// <summary>Fixed steps run so far.</summary>
+    public int StepCount => stepIndex;
+
+    protected internal override void OnAttached()
+    {
+        Simulation = new World
+        {
+            BroadPhaseFilter = this,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+        };
+        onBeginCollide = RecordSolidBegin;
+        sweepPre = SweepAccepts;
+        sweepPost = SweepHitAccepted;
+    }
+
+    protected internal override void FixedStep(float step)
+    {
+        if (disposed)
+            return;
+        stepIndex++;
+        SyncBeforeStep(step);
+        Simulation.Step(step, false);
+        AfterStep();
+        FindContacts();
+        Dispatch();
+    }
+
+    protected internal override void OnSceneUnloaded()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Simulation.Dispose();
+    }
+
+    /// <summary>Keeps trigger shapes out of Jitter's contact generation.</summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        !(proxyA is ColliderShape { Owner.IsTriggerShape: true } || proxyB is ColliderShape { Owner.IsTriggerShape: true });
+}

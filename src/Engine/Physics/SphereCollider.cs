@@ -1,0 +1,25 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace CubeArena.Engine.Physics;
+
+/// <summary>A sphere collider; the largest component of the object's scale scales its radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius == value)
+                return;
+            radius = value;
+            GeometryChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
+        new SphereShape(MathF.Max(MathF.Abs(radius) * MaxComponent(scale), MinimumExtent));
+}
