@@ -11,13 +11,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size == value)
-                return;
-            size = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref size, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>

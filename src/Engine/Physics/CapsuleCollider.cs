@@ -15,25 +15,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value)
-                return;
-            height = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref height, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

@@ -20,26 +20,14 @@ public sealed class CharacterMover : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref radius, value);
     }
 
     /// <summary>Full height, caps included.</summary>
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value)
-                return;
-            height = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref height, value);
     }
 
     /// <summary>True when the last <see cref="Move"/> ended standing on a solid.</summary>

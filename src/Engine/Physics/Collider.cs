@@ -50,13 +50,7 @@ public abstract class Collider : Behaviour
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value)
-                return;
-            center = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref center, value);
     }
 
     /// <summary>The nearest physics body among this object and its ancestors; null means static.</summary>
@@ -83,8 +77,14 @@ public abstract class Collider : Behaviour
 
     internal override void OnTransformChangedInternal() => world?.MarkDirty(this);
 
-    /// <summary>Size, radius, height or centre changed: the shape is rebuilt before the next step.</summary>
-    protected void GeometryChanged() => world?.MarkDirty(this);
+    /// <summary>Sets a size, radius, height or centre; a change rebuilds the shape before the next step.</summary>
+    private protected void SetGeometry<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        world?.MarkDirty(this);
+    }
 
     /// <summary>The shape's primitive for an object scale whose components are all positive.</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

@@ -11,13 +11,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = value;
-            GeometryChanged();
-        }
+        set => SetGeometry(ref radius, value);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
