@@ -9,6 +9,9 @@ internal sealed class CommandLine
     public readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
     public readonly Option<int> Seed = new("--seed") { Description = "Seed of the random source", HelpName = "N", DefaultValueFactory = _ => 0 };
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
+    public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame to this PNG file", HelpName = "FILE.png" };
+    public readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
+    public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render or sky", HelpName = "NAME" };
 
     public CommandLine()
     {
@@ -18,10 +21,32 @@ internal sealed class CommandLine
             if (r.Tokens is [var token] && int.TryParse(token.Value, System.Globalization.CultureInfo.InvariantCulture, out var n) && n < 0)
                 r.AddError("--frames must be 0 or more");
         });
+        Screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } file && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot must name a .png file, not \"{file}\"");
+        });
+        Window.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } size && !TryParseWindow(size, out _, out _))
+                r.AddError($"--window must be WIDTHxHEIGHT with each from 64 to 8192, not \"{size}\"");
+        });
+        Demo.AcceptOnlyFromAmong("render", "sky");
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
-            Headless, Frames, Seed, DataDir,
+            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo,
         };
+    }
+
+    /// <summary>Reads "540x960" into a width and a height.</summary>
+    public static bool TryParseWindow(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
     }
 
     public RootCommand Root { get; }

@@ -1,10 +1,17 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Desktop;
+using CubeArena.Engine.Desktop.Demo;
 using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Storage;
 
 namespace CubeArena;
 
-internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, string? DataDir);
+internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, string? DataDir)
+{
+    public string? Screenshot { get; init; }
+    public string? Window { get; init; }
+    public string? Demo { get; init; }
+}
 
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
 internal static class Launcher
@@ -18,15 +25,35 @@ internal static class Launcher
             DataFolder = dataFolder,
             Console = Console.Out,
         });
-        GameContent.Register(runtime);
+        if (options.Demo is { } demo)
+            DemoScenes.Register(runtime, demo);
+        else
+            GameContent.Register(runtime);
 
-        IHost host = new HeadlessHost();
-        var frames = host.Run(runtime, new HostRunOptions { Frames = options.Frames });
+        var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
+        if (options.Headless && options.Screenshot is not null)
+            Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
+        IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options);
+        var frames = host.Run(runtime, run);
+        if (host is DesktopHost { Error: { } error })
+        {
+            Console.Error.WriteLine($"error: cannot open the game window: {error}");
+            return 1;
+        }
         if (options.Headless)
         {
             var report = runtime.Report;
             Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner}");
         }
         return 0;
+    }
+
+    private static DesktopHost DesktopHostFor(LaunchOptions options)
+    {
+        var width = DesktopWindow.DefaultWidth;
+        var height = DesktopWindow.DefaultHeight;
+        if (options.Window is { } size)
+            CommandLine.TryParseWindow(size, out width, out height);
+        return new DesktopHost(new DesktopHostOptions { Width = width, Height = height });
     }
 }

@@ -19,5 +19,10 @@ var launch = new LaunchOptions(
     Headless: parse.GetValue(commandLine.Headless),
     Frames: parse.GetValue(commandLine.Frames),
     Seed: parse.GetValue(commandLine.Seed),
-    DataDir: parse.GetValue(commandLine.DataDir));
+    DataDir: parse.GetValue(commandLine.DataDir))
+{
+    Screenshot = parse.GetValue(commandLine.Screenshot),
+    Window = parse.GetValue(commandLine.Window),
+    Demo = parse.GetValue(commandLine.Demo),
+};
 return Launcher.Run(launch);

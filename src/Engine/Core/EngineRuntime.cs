@@ -1,5 +1,7 @@
+using CubeArena.Engine.Audio;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Storage;
 
 namespace CubeArena.Engine.Core;
@@ -54,6 +56,7 @@ public sealed class EngineRuntime : IDisposable
         Destruction = new Destruction(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
+        Audio = new SilentAudioBackend(Time);
         MakeCurrent();
     }
 
@@ -77,6 +80,18 @@ public sealed class EngineRuntime : IDisposable
     public RunReport Report { get; } = new();
 
     public FixedStepPolicy FixedSteps { get; set; } = FixedStepPolicy.OnePerFrame;
+
+    /// <summary>Text input of the frame (characters typed, editing keys, paste).</summary>
+    public KeyboardInput Keyboard { get; } = new();
+
+    /// <summary>Where sounds go; silent (recording what played) unless the host sets a device.</summary>
+    public IAudioBackend Audio { get; set; }
+
+    /// <summary>Haptic effects; recording unless the host sets a device.</summary>
+    public IHapticsBackend Haptics { get; set; } = new RecordingHapticsBackend();
+
+    /// <summary>The enabled cameras, renderers, lights, effects and labels the renderer draws.</summary>
+    public RenderWorld RenderWorld { get; } = new();
 
     /// <summary>Draws the frame; null headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -114,6 +129,7 @@ public sealed class EngineRuntime : IDisposable
         t.BeginFrame();
         Time.BeginFrame(frameSeconds);
         Pointer.Poll();
+        Keyboard.Poll();
         t.Mark(FrameStage.Input);
 
         Lifecycle.RunPendingStarts();

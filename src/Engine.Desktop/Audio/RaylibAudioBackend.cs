@@ -1,0 +1,140 @@
+using CubeArena.Engine.Audio;
+using CubeArena.Engine.Core;
+using Raylib_cs;
+
+namespace CubeArena.Engine.Desktop.Audio;
+
+/// <summary>
+/// Sound through raylib's audio device. One-shot plays overlap on a small ring of aliases per clip;
+/// each started voice has its own alias, and looping voices are restarted when they end.
+/// Use <see cref="Open"/>: with no audio device it gives a silent backend and one warning.
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private const int OneShotAliases = 4;
+
+    private readonly Dictionary<int, Voice> voices = [];
+    private readonly List<ClipSounds> loaded = [];
+    private readonly List<int> ended = [];
+    private int nextVoice;
+
+    private RaylibAudioBackend()
+    {
+    }
+
+    /// <summary>Opens the audio device; without one, logs a warning and returns a silent backend.</summary>
+    public static IAudioBackend Open(EngineRuntime runtime)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            return new RaylibAudioBackend();
+        runtime.Log.Warning("no audio device could be opened: sounds are silent");
+        return new SilentAudioBackend(runtime.Time);
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        var sounds = SoundsOf(clip);
+        var sound = sounds.OneShots[sounds.Next];
+        sounds.Next = (sounds.Next + 1) % sounds.OneShots.Length;
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.PlaySound(sound);
+    }
+
+    public int Start(AudioClip clip, bool loop, float volume)
+    {
+        var sounds = SoundsOf(clip);
+        var alias = Raylib.LoadSoundAlias(sounds.Source);
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.PlaySound(alias);
+        voices[++nextVoice] = new Voice(alias, loop);
+        return nextVoice;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.Remove(voice, out var v))
+            return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v))
+            Raylib.SetSoundVolume(v.Sound, volume);
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Sound));
+
+    public void Update()
+    {
+        foreach (var (id, v) in voices)
+        {
+            if (Raylib.IsSoundPlaying(v.Sound))
+                continue;
+            if (v.Loop)
+                Raylib.PlaySound(v.Sound);
+            else
+                ended.Add(id);
+        }
+        foreach (var id in ended)
+            Stop(id);
+        ended.Clear();
+    }
+
+    private ClipSounds SoundsOf(AudioClip clip)
+    {
+        if (clip.DeviceData is ClipSounds known)
+            return known;
+        var samples = clip.Samples;
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+        Sound source;
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)(samples.Length / clip.Channels),
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            source = Raylib.LoadSoundFromWave(wave); // copies the samples
+        }
+        var aliases = new Sound[OneShotAliases];
+        for (var i = 0; i < aliases.Length; i++)
+            aliases[i] = Raylib.LoadSoundAlias(source);
+        var sounds = new ClipSounds(clip, source, aliases);
+        clip.DeviceData = sounds;
+        loaded.Add(sounds);
+        return sounds;
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in voices.Keys.ToArray())
+            Stop(id);
+        foreach (var s in loaded)
+        {
+            foreach (var a in s.OneShots)
+                Raylib.UnloadSoundAlias(a);
+            Raylib.UnloadSound(s.Source);
+            s.Clip.DeviceData = null;
+        }
+        loaded.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private readonly record struct Voice(Sound Sound, bool Loop);
+
+    private sealed class ClipSounds(AudioClip clip, Sound source, Sound[] oneShots)
+    {
+        public readonly AudioClip Clip = clip;
+        public readonly Sound Source = source;
+        public readonly Sound[] OneShots = oneShots;
+        public int Next;
+    }
+}

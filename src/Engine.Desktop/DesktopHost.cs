@@ -1,0 +1,111 @@
+using System.Numerics;
+using CubeArena.Engine.Audio;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Desktop.Audio;
+using CubeArena.Engine.Desktop.Input;
+using CubeArena.Engine.Desktop.Platform;
+using CubeArena.Engine.Desktop.Rendering;
+using CubeArena.Engine.Hosting;
+using Raylib_cs;
+
+namespace CubeArena.Engine.Desktop;
+
+/// <summary>What the desktop host is asked for besides the common run options.</summary>
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = DesktopWindow.DefaultWidth;
+    public int Height { get; init; } = DesktopWindow.DefaultHeight;
+
+    /// <summary>Called once the window and renderer exist, before the first scene loads (add overlay passes here).</summary>
+    public Action<EngineRuntime, DesktopRenderer>? Ready { get; init; }
+
+    /// <summary>Called before each frame with the number of frames run so far.</summary>
+    public Action<EngineRuntime, int>? BeforeFrame { get; init; }
+}
+
+/// <summary>
+/// Runs a runtime in a window at its target frame rate with real frame times and accumulated fixed
+/// steps: opens the window, sets the renderer, mouse/touch pointer, keyboard, audio and haptics
+/// backends, runs frames until the frame count, the app's quit request or the window's close
+/// button, and saves the last frame when asked.
+/// </summary>
+public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
+{
+    private readonly DesktopHostOptions desktop = options ?? new DesktopHostOptions();
+
+    /// <summary>Why the window could not open, when <see cref="Run"/> returned -1.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The renderer while running.</summary>
+    public DesktopRenderer? Renderer { get; private set; }
+
+    /// <summary>Runs; returns the frames run, or -1 when the window could not open (see <see cref="Error"/>).</summary>
+    public int Run(EngineRuntime runtime, HostRunOptions options)
+    {
+        if (!DesktopWindow.TryOpen(desktop.Width, desktop.Height, out var error))
+        {
+            Error = error;
+            return -1;
+        }
+        IAudioBackend? audio = null;
+        try
+        {
+            using var renderer = new DesktopRenderer();
+            Renderer = renderer;
+            audio = RaylibAudioBackend.Open(runtime);
+            runtime.Renderer = renderer;
+            runtime.Audio = audio;
+            runtime.Haptics = new ScreenNudgeHaptics(renderer);
+            runtime.Pointer.Source = new RaylibPointerSource();
+            runtime.Keyboard.Source = new RaylibKeyboardSource();
+            runtime.FixedSteps = FixedStepPolicy.Accumulate;
+            desktop.Ready?.Invoke(runtime, renderer);
+            UpdateScreenSize(runtime);
+            runtime.Start();
+            return RunFrames(runtime, renderer, audio, options);
+        }
+        finally
+        {
+            runtime.Renderer = null;
+            Renderer = null;
+            (audio as IDisposable)?.Dispose();
+            DesktopWindow.Close();
+        }
+    }
+
+    private int RunFrames(EngineRuntime runtime, DesktopRenderer renderer, IAudioBackend audio, HostRunOptions options)
+    {
+        var frames = 0;
+        var targetRate = -1;
+        while (options.Frames is not { } limit || frames < limit)
+        {
+            var closing = Raylib.WindowShouldClose() || runtime.App.QuitRequested;
+            // Closing runs one more frame only to draw the picture to save.
+            if (closing && options.ScreenshotPath is null)
+                break;
+            var last = closing || options.Frames is { } l && frames == l - 1;
+            if (runtime.Time.TargetFrameRate != targetRate)
+            {
+                targetRate = runtime.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetRate));
+            }
+            desktop.BeforeFrame?.Invoke(runtime, frames);
+            UpdateScreenSize(runtime);
+            // The first frame gets a nominal frame time: the window's creation is not game time.
+            var dt = frames == 0 ? 1f / Math.Max(1, targetRate) : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            Raylib.BeginDrawing();
+            runtime.RunFrame(dt);
+            if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))
+                runtime.Log.Error($"could not save the screenshot to \"{path}\"");
+            Raylib.EndDrawing();
+            audio.Update();
+            frames++;
+            if (closing)
+                break;
+        }
+        return frames;
+    }
+
+    private static void UpdateScreenSize(EngineRuntime runtime) =>
+        runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+}

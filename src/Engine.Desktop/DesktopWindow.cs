@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace CubeArena.Engine.Desktop;
+
+/// <summary>The game window: resizable, high-DPI aware, with 4x anti-aliasing when the driver offers it.</summary>
+public static class DesktopWindow
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "CubeArena";
+
+    /// <summary>
+    /// Opens the window. Returns false, with the reason, when it cannot (no display, no OpenGL 3.3);
+    /// nothing is left open then.
+    /// </summary>
+    public static bool TryOpen(int width, int height, out string error)
+    {
+        error = "";
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display: DISPLAY and WAYLAND_DISPLAY are not set (run with --headless, or under xvfb-run)";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            error = $"the raylib native library could not be loaded: {e.Message}";
+            return false;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+}

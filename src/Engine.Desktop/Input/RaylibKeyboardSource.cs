@@ -1,0 +1,39 @@
+using CubeArena.Engine.Input;
+using Raylib_cs;
+
+namespace CubeArena.Engine.Desktop.Input;
+
+/// <summary>Typed characters and editing keys (with key repeat) from the window; Ctrl+V pastes.</summary>
+public sealed unsafe class RaylibKeyboardSource : IKeyboardSource
+{
+    private static readonly (KeyboardKey Key, TextInputKind Kind)[] EditingKeys =
+    [
+        (KeyboardKey.Backspace, TextInputKind.Backspace),
+        (KeyboardKey.Delete, TextInputKind.Delete),
+        (KeyboardKey.Left, TextInputKind.Left),
+        (KeyboardKey.Right, TextInputKind.Right),
+        (KeyboardKey.Home, TextInputKind.Home),
+        (KeyboardKey.End, TextInputKind.End),
+        (KeyboardKey.Enter, TextInputKind.Enter),
+        (KeyboardKey.KpEnter, TextInputKind.Enter),
+    ];
+
+    public void Poll(List<TextInputEvent> into)
+    {
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            into.Add(TextInputEvent.Typed(cp));
+        foreach (var (key, kind) in EditingKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+                into.Add(TextInputEvent.Key(kind));
+        }
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shiftInsert = (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) && Raylib.IsKeyPressed(KeyboardKey.Insert);
+        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || shiftInsert)
+        {
+            var text = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(text))
+                into.Add(TextInputEvent.Pasted(text));
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CubeArena.Engine.Desktop.Rendering;
+
+/// <summary>
+/// The instanced surface shader: soft wrapped diffuse from one directional light, a sky/ground
+/// hemisphere ambient, a faint rim and distance fog into the horizon colour. Normals come from the
+/// instance matrix (raylib's own normal matrix ignores instances).
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 base = colDiffuse.rgb;
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDirection;
+            float wrapped = clamp((dot(n, toLight) + 0.3) / 1.3, 0.0, 1.0);
+            float hemisphere = 0.78 + 0.3 * (n.y * 0.5 + 0.5);
+            // Walls darken a little towards the ground, as if the floor occluded them.
+            float contact = mix(1.0, mix(0.72, 1.0, clamp(fragPosition.y * 2.5, 0.0, 1.0)), 1.0 - abs(n.y));
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * 0.18;
+            vec3 lit = base * (ambientColor * hemisphere * contact + lightColor * wrapped * 0.62) + vec3(rim);
+            // Soft shoulder instead of clipping bright tops to white.
+            lit = lit / (1.0 + max(vec3(0.0), lit - 0.85) * 1.2);
+            vec3 c = mix(lit, base, unlit);
+            float d = length(viewPosition - fragPosition) * fogDensity;
+            c = mix(c, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
+            finalColor = vec4(c, colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogDensity, unlit;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the surface shader did not compile on this OpenGL");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The one raylib material all surfaces draw with; its diffuse colour is set per batch.</summary>
+    public Material Material;
+
+    public void SetScene(Vector3 light, Vector3 lightRgb, Vector3 ambient, Vector3 eye, Vector3 fog, float density)
+    {
+        Raylib.SetShaderValue(Shader, lightDirection, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColor, lightRgb, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, fog, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
+    }
+
+    public void SetSurface(Raylib_cs.Color color, bool isUnlit)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+    }
+}

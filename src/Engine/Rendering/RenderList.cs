@@ -1,0 +1,46 @@
+namespace CubeArena.Engine.Rendering;
+
+/// <summary>A component that a <see cref="RenderList{T}"/> can hold: it keeps its own slot number.</summary>
+public interface IRenderListItem
+{
+    /// <summary>Slot in the list holding it; -1 when in none. Set by the list only.</summary>
+    int RenderListSlot { get; set; }
+}
+
+/// <summary>
+/// An unordered list of live drawable components with O(1) add and remove (the last entry moves
+/// into the freed slot). Walking it allocates nothing.
+/// </summary>
+public sealed class RenderList<T> where T : class, IRenderListItem
+{
+    private T[] items = new T[16];
+
+    public int Count { get; private set; }
+
+    public T this[int index] => items[index];
+
+    public ReadOnlySpan<T> Items => items.AsSpan(0, Count);
+
+    public void Add(T item)
+    {
+        if (item.RenderListSlot >= 0)
+            return;
+        if (Count == items.Length)
+            Array.Resize(ref items, items.Length * 2);
+        item.RenderListSlot = Count;
+        items[Count++] = item;
+    }
+
+    public void Remove(T item)
+    {
+        var slot = item.RenderListSlot;
+        if (slot < 0 || slot >= Count || items[slot] != item)
+            return;
+        Count--;
+        var last = items[Count];
+        items[slot] = last;
+        last.RenderListSlot = slot;
+        items[Count] = null!;
+        item.RenderListSlot = -1;
+    }
+}

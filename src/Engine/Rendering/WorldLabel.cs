@@ -1,0 +1,24 @@
+using System.Numerics;
+using CubeArena.Engine.Maths;
+
+namespace CubeArena.Engine.Rendering;
+
+/// <summary>Text drawn facing the screen over its object (a name over a runner).</summary>
+public sealed class WorldLabel : RenderedBehaviour<WorldLabel>
+{
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of the letters in pixels at a reference screen height of 960 pixels (scaled with the screen).</summary>
+    public float Size { get; set; } = 28f;
+
+    /// <summary>Where the text's centre sits, from the object's position, in world units.</summary>
+    public Vector3 Offset { get; set; } = new(0f, 2f, 0f);
+
+    /// <summary>Draw a soft dark outline behind the letters so they read on any background.</summary>
+    public bool Outline { get; set; } = true;
+
+    public Vector3 AnchorPosition => Transform.Position + Offset;
+
+    private protected override RenderList<WorldLabel> ListOf(RenderWorld world) => world.Labels;
+}
