@@ -216,9 +216,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     {
         if (world.Characters.Count == 0)
             return;
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(softDot.Id);
-        Rlgl.Begin(Quads);
+        BeginSoftQuads();
         Rlgl.Color4ub(30, 28, 60, 130);
         var drawn = 0;
         foreach (var rig in world.Characters.Items)
@@ -230,18 +228,10 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
             var s = t.LossyScale;
             var rx = rig.ShadowRadius * MathF.Abs(s.X) * 1.15f;
             var rz = rig.ShadowRadius * MathF.Abs(s.Z);
-            Corner(0f, 0f, p + new Vector3(-rx, 0f, -rz));
-            Corner(0f, 1f, p + new Vector3(-rx, 0f, rz));
-            Corner(1f, 1f, p + new Vector3(rx, 0f, rz));
-            Corner(1f, 0f, p + new Vector3(rx, 0f, -rz));
+            Quad(p, new Vector3(rx, 0f, 0f), new Vector3(0f, 0f, -rz));
             drawn++;
         }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Raylib.EndBlendMode();
-        if (drawn > 0)
-            stats.DrawCalls++;
+        EndSoftQuads(drawn);
     }
 
     private void DrawParticles(RenderWorld world, Camera camera)
@@ -251,9 +241,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        Rlgl.SetTexture(softDot.Id);
-        Rlgl.Begin(Quads);
+        BeginSoftQuads();
         var drawn = 0;
         foreach (var effect in world.Particles.Items)
         {
@@ -264,22 +252,39 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
                 var c = ParticleEffect.ColorOf(p);
                 var s = effect.SizeOf(p);
                 Rlgl.Color4ub(c.RByte, c.GByte, c.BByte, c.AByte);
-                var r = right * s;
-                var u = up * s;
-                Corner(0f, 0f, p.Position - r + u);
-                Corner(0f, 1f, p.Position - r - u);
-                Corner(1f, 1f, p.Position + r - u);
-                Corner(1f, 0f, p.Position + r + u);
+                Quad(p.Position, right * s, up * s);
                 drawn++;
             }
         }
+        EndSoftQuads(drawn);
+        stats.Particles += drawn;
+    }
+
+    /// <summary>Starts a batch of alpha-blended quads textured with the soft round dot.</summary>
+    private void BeginSoftQuads()
+    {
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(softDot.Id);
+        Rlgl.Begin(Quads);
+    }
+
+    private void EndSoftQuads(int drawn)
+    {
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         if (drawn > 0)
             stats.DrawCalls++;
-        stats.Particles += drawn;
+    }
+
+    /// <summary>A quad centred on <paramref name="centre"/> spanning +-<paramref name="right"/> and +-<paramref name="up"/>.</summary>
+    private static void Quad(Vector3 centre, Vector3 right, Vector3 up)
+    {
+        Corner(0f, 0f, centre - right + up);
+        Corner(0f, 1f, centre - right - up);
+        Corner(1f, 1f, centre + right - up);
+        Corner(1f, 0f, centre + right + up);
     }
 
     private static void Corner(float u, float v, Vector3 p)
