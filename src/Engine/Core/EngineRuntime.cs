@@ -57,6 +57,7 @@ public sealed class EngineRuntime : IDisposable
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Audio = new SilentAudioBackend(Time);
+        UI = new UI.UISystem(this);
         MakeCurrent();
     }
 
@@ -74,6 +75,9 @@ public sealed class EngineRuntime : IDisposable
     public ResourceCatalogue Resources { get; } = new();
     public SceneManager Scenes { get; }
     public PointerInput Pointer { get; } = new();
+
+    /// <summary>Canvases, layout and pointer events of the user interface.</summary>
+    public UI.UISystem UI { get; }
     public FrameTimings Timings { get; } = new();
 
     /// <summary>Numbers the game reports for the end-of-run summary.</summary>
@@ -143,6 +147,8 @@ public sealed class EngineRuntime : IDisposable
         }
         t.Mark(FrameStage.Physics);
 
+        UI.ProcessInput();
+        t.Mark(FrameStage.UI);
         Lifecycle.RunUpdates();
         t.Mark(FrameStage.Update);
         Routines.ResumeFrame();
@@ -150,6 +156,8 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle.RunLateUpdates();
         t.Mark(FrameStage.LateUpdate);
 
+        UI.UpdateLayout();
+        t.Mark(FrameStage.UI);
         Renderer?.Draw(this);
         t.Mark(FrameStage.Draw);
 

@@ -8,6 +8,7 @@ public enum FrameStage
     Input,
     Starts,
     Physics,
+    UI,
     Update,
     Routines,
     LateUpdate,
