@@ -77,13 +77,13 @@ public abstract class Collider : Behaviour
 
     internal override void OnTransformChangedInternal() => world?.MarkDirty(this);
 
-    /// <summary>Sets a size, radius, height or centre; a change rebuilds the shape before the next step.</summary>
+    /// <summary>Sets a size, radius, height or centre; a change rebuilds the shape at once.</summary>
     private protected void SetGeometry<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (field.Equals(value))
             return;
         field = value;
-        world?.MarkDirty(this);
+        world?.Resync(this);
     }
 
     /// <summary>The shape's primitive for an object scale whose components are all positive.</summary>

@@ -85,13 +85,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SyncCollider(Collider c)
+    /// <summary>Rebuilds a collider's shape and placement now, so queries made before the next step see it.</summary>
+    internal void Resync(Collider c)
+    {
+        if (c.world != this)
+            return;
+        var queued = c.dirtyQueued;
+        SyncCollider(c, rebuild: true);
+        c.dirtyQueued = queued;
+        MarkDirty(c);
+    }
+
+    private void SyncCollider(Collider c, bool rebuild = false)
     {
         c.dirtyQueued = false;
         if (c.world != this)
             return;
         var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
-        if (pose != c.builtPose)
+        if (rebuild || pose != c.builtPose)
         {
             DetachShape(c);
             AttachShape(c, pose);

@@ -1,12 +1,84 @@
 using System.Numerics;
+using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
 
 namespace CubeArena.Engine.Tests.Physics;
 
 public class TriggerContactTests
 {
+    /// <summary>Builds two overlapping things at the origin, each with a recorder.</summary>
+    public static TheoryData<string, string[]> Pairs => new()
+    {
+        { "trigger and dynamic body", ["Body: enter Zone", "Zone: enter Body"] },
+        { "trigger and character mover", ["Runner: enter Zone", "Zone: enter Runner"] },
+        { "trigger and static collider", [] },
+        { "two static triggers", [] },
+        { "trigger child of a kinematic body and a static solid", ["Rig: enter Wall", "Sensor: enter Wall", "Wall: enter Sensor"] },
+        { "trigger on a dynamic body's own object", ["Body: enter Floor", "Body: enter Zone", "Zone: enter Body"] },
+        { "clone of a template body", ["Body: enter Zone", "Zone: enter Body"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Overlapping_pairs_report_to_the_colliders_objects_and_their_bodies(string pair, string[] expected)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        switch (pair)
+        {
+            case "trigger and dynamic body":
+                f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+                f.Record(f.DynamicCube("Body", new Vector3(0f, 0.5f, 0f)));
+                break;
+            case "trigger and character mover":
+                f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+                var runner = f.Object("Runner", new Vector3(0f, 1.01f, 0f));
+                f.Add<CharacterMover>(runner);
+                f.Record(runner);
+                break;
+            case "trigger and static collider":
+                f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+                f.Record(f.Box("Block", new Vector3(0f, 1f, 0f), new Vector3(1f)));
+                break;
+            case "two static triggers":
+                f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+                f.Record(f.Box("Other", new Vector3(0f, 1f, 0f), new Vector3(1f), trigger: true));
+                break;
+            case "trigger child of a kinematic body and a static solid":
+                var rig = f.Object("Rig", new Vector3(0f, 1f, 0f));
+                f.Add<PhysicsBody>(rig, b => b.IsKinematic = true);
+                var sensor = f.Object("Sensor", new Vector3(0f, 1f, 0f), rig);
+                f.Add<BoxCollider>(sensor, b => b.IsTrigger = true);
+                f.Record(rig);
+                f.Record(sensor);
+                f.Record(f.Box("Wall", new Vector3(0.5f, 1f, 0f), new Vector3(0.2f, 2f, 2f)));
+                break;
+            case "trigger on a dynamic body's own object":
+                var body = f.DynamicCube("Body", new Vector3(0f, 0.5f, 0f));
+                f.Add<SphereCollider>(body, s => s.IsTrigger = true);
+                f.Record(body);
+                f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f)));
+                break;
+            case "clone of a template body":
+                f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+                var template = SceneObject.CreateTemplate("Body");
+                template.AddComponent<BoxCollider>();
+                template.AddComponent<PhysicsBody>();
+                template.AddComponent<ContactRecorder>().Reports = f.Reports;
+                f.Frames(3);
+                Assert.Empty(f.Reports); // a dormant template touches no world
+                var clone = SceneObject.Clone(template, new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+                clone.GetComponent<ContactRecorder>()!.Reports = f.Reports;
+                break;
+        }
+
+        f.Frames(3);
+
+        Assert.Equal(expected.Order(), f.Reports.Where(r => !r.Contains(": touch ")).Order());
+    }
+
     [Fact]
-    public void A_dynamic_cube_falling_through_a_static_trigger_enters_and_exits_once()
+    public void A_dynamic_cube_falling_through_a_static_trigger_enters_and_exits_once_each()
     {
         using var f = new PhysicsFixture();
         var zone = f.Box("Zone", new Vector3(0f, 5f, 0f), new Vector3(3f, 1f, 3f), trigger: true);
@@ -16,8 +88,98 @@ public class TriggerContactTests
 
         f.Frames(120);
 
+        Assert.Equal(["Zone: enter Cube", "Cube: enter Zone", "Zone: exit Cube", "Cube: exit Zone"], f.Reports);
+    }
+
+    [Fact]
+    public void A_mover_walking_through_a_trigger_and_back_enters_and_exits_once_per_crossing()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), trigger: true));
+        var runner = f.Object("Runner", new Vector3(-3f, 1.01f, 0f));
+        var mover = f.Add<CharacterMover>(runner);
+
+        for (var i = 0; i < 120; i++)
+        {
+            mover.Move(new Vector3(i < 60 ? 0.1f : -0.1f, 0f, 0f));
+            f.Frames(1);
+        }
+
+        Assert.Equal(["Zone: enter Runner", "Zone: exit Runner", "Zone: enter Runner", "Zone: exit Runner"], f.Reports);
+    }
+
+    [Theory]
+    [InlineData("disable the collider")]
+    [InlineData("deactivate the object")]
+    public void Switching_a_collider_off_inside_a_trigger_ends_silently_and_switching_it_on_enters_again(string how)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+        var cube = f.DynamicCube("Cube", new Vector3(0f, 0.5f, 0f));
+        var box = cube.GetComponent<BoxCollider>()!;
+        f.Frames(2);
+        Assert.Equal(["Zone: enter Cube"], f.Reports);
+
+        if (how == "disable the collider")
+            box.Enabled = false;
+        else
+            cube.SetActive(false);
+        f.Frames(5);
+        Assert.Equal(["Zone: enter Cube"], f.Reports);
+
+        if (how == "disable the collider")
+            box.Enabled = true;
+        else
+            cube.SetActive(true);
+        f.Frames(2);
+        Assert.Equal(["Zone: enter Cube", "Zone: enter Cube"], f.Reports);
+    }
+
+    [Fact]
+    public void Destroying_an_object_inside_a_trigger_gives_no_exit()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Record(f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true));
+        var cube = f.DynamicCube("Cube", new Vector3(0f, 0.5f, 0f));
+        f.Frames(2);
+
+        SceneObject.Destroy(cube);
+        f.Frames(3);
+
+        Assert.Equal(["Zone: enter Cube"], f.Reports);
+    }
+
+    /// <summary>Swaps its box for its sphere when a trigger touches it, as a carried cube does.</summary>
+    private sealed class ColliderSwap : Behaviour
+    {
+        public List<string> Reports = [];
+
+        protected override void OnTriggerBegin(Collider other)
+        {
+            Reports.Add($"{Name}: enter with {GetType().Name} via {(GetComponent<BoxCollider>()!.Enabled ? "box" : "sphere")}");
+            GetComponent<BoxCollider>()!.Enabled = false;
+            GetComponent<SphereCollider>()!.Enabled = true;
+        }
+    }
+
+    [Fact]
+    public void A_cube_swapping_its_box_for_its_sphere_inside_a_trigger_is_reported_entering_again()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var zone = f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(3f), trigger: true);
+        f.Record(zone);
+        var cube = f.DynamicCube("Cube", new Vector3(0f, 0.5f, 0f));
+        f.Add<SphereCollider>(cube, s => s.Enabled = false);
+        f.Add<ColliderSwap>(cube).Reports = f.Reports;
+
+        f.Frames(5);
+
         Assert.Equal(
-            ["Zone: enter Cube", "Cube: enter Zone", "Zone: exit Cube", "Cube: exit Zone"],
-            f.Reports.Where(r => !r.Contains("touch")).ToArray());
+            ["Zone: enter Cube", "Cube: enter with ColliderSwap via box", "Zone: enter Cube", "Cube: enter with ColliderSwap via sphere"],
+            f.Reports);
     }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
+
+namespace CubeArena.Engine.Tests.Physics;
+
+public class CharacterMoverTests
+{
+    private static CharacterMover Runner(PhysicsFixture f, Vector3 position)
+    {
+        var o = f.Object("Runner", position);
+        return f.Add<CharacterMover>(o, m => m.Radius = 0.5f);
+    }
+
+    [Fact]
+    public void Sliding_along_a_wall_keeps_the_motion_along_it_and_never_passes_it()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Wall", new Vector3(0f, 1f, 1f), new Vector3(20f, 2f, 0.2f)); // face at z = 0.9
+        var mover = Runner(f, new Vector3(0f, 1.01f, 0f));
+
+        for (var i = 0; i < 30; i++)
+        {
+            mover.Move(new Vector3(0.1f, 0f, 0.1f));
+            f.Frames(1);
+        }
+
+        var p = mover.Transform.Position;
+        Assert.InRange(p.Z, 0.38f, 0.4f);
+        Assert.InRange(p.X, 2.9f, 3.01f);
+        Assert.InRange(p.Y, 1f, 1.02f);
+    }
+
+    [Fact]
+    public void Pushing_into_an_inside_corner_stops_at_both_walls()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("North", new Vector3(0f, 1f, 2f), new Vector3(6f, 2f, 0.2f));  // face at z = 1.9
+        f.Box("East", new Vector3(2f, 1f, 0f), new Vector3(0.2f, 2f, 6f));   // face at x = 1.9
+        var mover = Runner(f, new Vector3(0f, 1.01f, 0f));
+
+        for (var i = 0; i < 60; i++)
+        {
+            mover.Move(new Vector3(0.15f, 0f, 0.1f));
+            f.Frames(1);
+        }
+
+        var p = mover.Transform.Position;
+        Assert.InRange(p.X, 1.38f, 1.4f);
+        Assert.InRange(p.Z, 1.38f, 1.4f);
+    }
+
+    [Fact]
+    public void A_mover_pushed_into_a_wall_is_put_out_of_it()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Wall", new Vector3(0f, 1f, 1f), new Vector3(20f, 2f, 0.2f));
+        var mover = Runner(f, new Vector3(0f, 1.01f, 0.6f)); // 0.2 into the wall
+
+        mover.Move(Vector3.Zero);
+
+        Assert.InRange(mover.Transform.Position.Z, 0.38f, 0.4f);
+    }
+
+    [Fact]
+    public void Walking_through_a_pile_of_dynamic_cubes_pushes_them_aside()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var cubes = new List<SceneObject>();
+        for (var x = 0; x < 3; x++)
+        {
+            for (var z = 0; z < 3; z++)
+                cubes.Add(f.DynamicCube($"Cube{x}{z}", new Vector3(2f + x * 0.5f, 0.25f, -0.5f + z * 0.5f), 0.5f));
+        }
+        var mover = Runner(f, new Vector3(0f, 1.01f, 0f));
+        var starts = cubes.Select(c => c.Transform.Position).ToArray();
+        f.Frames(30);
+
+        for (var i = 0; i < 120; i++)
+        {
+            mover.Move(new Vector3(0.05f, 0f, 0f));
+            f.Frames(1);
+        }
+
+        Assert.InRange(mover.Transform.Position.X, 5.99f, 6.01f);
+        Assert.Contains(cubes, c => Vector3.Distance(c.Transform.Position, starts[cubes.IndexOf(c)]) > 0.5f);
+        var moverCenter = mover.Transform.Position;
+        Assert.All(cubes, c => Assert.True(Vector2.Distance(new(c.Transform.Position.X, c.Transform.Position.Z), new(moverCenter.X, moverCenter.Z)) > 0.5f));
+    }
+
+    [Fact]
+    public void A_disabled_mover_does_not_move()
+    {
+        using var f = new PhysicsFixture();
+        var mover = Runner(f, new Vector3(0f, 1f, 0f));
+        mover.Enabled = false;
+
+        mover.Move(new Vector3(1f, 0f, 0f));
+
+        Assert.Equal(new Vector3(0f, 1f, 0f), mover.Transform.Position);
+    }
+
+    [Fact]
+    public void Touching_a_wall_reports_one_solid_contact_to_both_sides_and_a_new_one_after_leaving()
+    {
+        using var f = new PhysicsFixture();
+        var wall = f.Box("Wall", new Vector3(0f, 1f, 1f), new Vector3(20f, 2f, 0.2f));
+        f.Record(wall);
+        var mover = Runner(f, new Vector3(0f, 1f, 0f));
+        f.Record(mover.SceneObject);
+
+        for (var i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0f, 0f, 0.1f));
+            f.Frames(1);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            mover.Move(new Vector3(0f, 0f, -0.1f));
+            f.Frames(1);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            mover.Move(new Vector3(0f, 0f, 0.1f));
+            f.Frames(1);
+        }
+
+        Assert.Equal(["Wall: touch Runner", "Runner: touch Wall", "Wall: touch Runner", "Runner: touch Wall"], f.Reports);
+    }
+
+    [Fact]
+    public void A_mover_standing_on_the_floor_is_grounded()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var mover = Runner(f, new Vector3(0f, 1.003f, 0f));
+        var flying = Runner(f, new Vector3(5f, 3f, 0f));
+
+        mover.Move(new Vector3(0.1f, 0f, 0f));
+        flying.Move(new Vector3(0.1f, 0f, 0f));
+
+        Assert.True(mover.IsGrounded);
+        Assert.False(flying.IsGrounded);
+    }
+}
