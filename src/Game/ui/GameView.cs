@@ -1,9 +1,16 @@
+using System.Globalization;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
 /// <summary>The in-game screen: level label and restart control.</summary>
 public sealed class GameView : UIView
 {
-    /// <summary>Restarts the current level.</summary>
+    internal TextLabel LevelNumber = null!;
+
+    protected override void OnStart() =>
+        LevelNumber.Text = "Level " + GameManager.Instance.currentLevelNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Restarts the current level (the restart control's handler).</summary>
     public void ReloadScene() => Scenes.Load(Scenes.Active.Name);
 }

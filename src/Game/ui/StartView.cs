@@ -1,12 +1,25 @@
+using System.Globalization;
+using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
-/// <summary>The start screen: level label, name field and start button.</summary>
+/// <summary>The start screen: level label, name field and start button. The match starts on the first touch of the button.</summary>
 public sealed class StartView : UIView
 {
+    public const int NameLimit = 12;
+
+    internal Button startButton = null!;
+    internal TextInputField nameInput = null!;
+    internal TextLabel LevelNumber = null!;
+
     protected override void OnStart()
     {
+        LevelNumber.Text = "Level " + GameManager.Instance.currentLevelNumber.ToString(CultureInfo.InvariantCulture);
+        var trigger = startButton.SceneObject.AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerDown, StartGame);
+        nameInput.CharacterLimit = NameLimit;
+        startButton.OnClick.AddListener(StartGame);
     }
 
     /// <summary>Starts the match with the typed name.</summary>
-    public void StartGame() => GameManager.Instance.StartGame("");
+    public void StartGame() => GameManager.Instance.StartGame(nameInput.Text);
 }

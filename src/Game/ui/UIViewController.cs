@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.UI;
 
 namespace TavrinModules.UI;
 
@@ -22,6 +23,7 @@ public sealed class UIViewController : Behaviour
     public static UIViewController Create()
     {
         var controller = ModuleCarrier.NewObject<UIViewController>();
+        controller.SceneObject.AddComponent<StandardInputModule>();
         controller.Initialize();
         return controller;
     }

@@ -9,9 +9,9 @@ public static class ScreenTemplates
     public static void Register(ResourceCatalogue resources)
     {
         var settings = new UIViewSettings();
-        settings.uiViews.Add(ModuleTemplates.Carrier<StartView>());
-        settings.uiViews.Add(ModuleTemplates.Carrier<GameView>());
-        settings.uiViews.Add(ModuleTemplates.Carrier<WinView>());
+        settings.uiViews.Add(StartViewTemplate.Build());
+        settings.uiViews.Add(GameViewTemplate.Build());
+        settings.uiViews.Add(WinViewTemplate.Build());
         resources.Register(SettingsName, settings);
     }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.UI;
+
+/// <summary>
+/// Building blocks of the screens, laid out in a 1080 x 1920 portrait reference: a view root (canvas,
+/// scaler, fader), rounded panels, labels and chunky buttons with a darker lip.
+/// </summary>
+internal static class ScreenKit
+{
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public static readonly Color Ink = Color.FromHex("#2B3142");
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>A dormant view template: an overlay canvas scaled from the reference, a view fader and the view.</summary>
+    public static T ViewRoot<T>(int sortingOrder) where T : Component, new()
+    {
+        var root = SceneObject.CreateTemplate(typeof(T).Name);
+        root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = ReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        root.AddComponent<ViewFader>();
+        return root.AddComponent<T>();
+    }
+
+    /// <summary>Places a rectangle: anchored at <paramref name="anchor"/> (0..1 of the parent), pivot there too.</summary>
+    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rounded panel (sliced) in <paramref name="color"/>.</summary>
+    public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var image = UIElement.Create<Image>(name, parent);
+        Place(image.RectTransform, anchor, position, size);
+        image.Sprite = ScreenSprites.Rounded;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>, or placed when a size is given.</summary>
+    public static TextLabel Label(SceneObject parent, string name, string text, float fontSize, Color color, bool bold = true)
+    {
+        var label = UIElement.Create<TextLabel>(name, parent);
+        label.RectTransform.StretchToParent();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Bold = bold;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A white title with a soft drop shadow.</summary>
+    public static TextLabel Title(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var holder = UIElement.Create(name, parent);
+        Place(holder, anchor, position, size);
+        var label = Label(holder.SceneObject, name + "Text", text, fontSize, Color.White);
+        label.ShadowColor = Shadow;
+        label.ShadowOffset = new Vector2(0f, -6f);
+        return label;
+    }
+
+    /// <summary>
+    /// A chunky button: a darker lip under a rounded face, with a caption. The face is the button's
+    /// graphic, so pressing tints it.
+    /// </summary>
+    public static Button ChunkyButton(SceneObject parent, string name, string caption, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color face, Color lip)
+    {
+        var holder = UIElement.Create(name, parent);
+        Place(holder, anchor, position, size);
+        var lipImage = Panel(holder.SceneObject, "Lip", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, size.Y - 14f), lip);
+        lipImage.RaycastTarget = false;
+        var faceImage = Panel(holder.SceneObject, "Face", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, size.Y - 14f), face);
+        var button = faceImage.SceneObject.AddComponent<Button>();
+        button.Colors = new StateColors { Pressed = new Color(0.85f, 0.85f, 0.85f) };
+        if (caption.Length > 0)
+        {
+            var text = Label(faceImage.SceneObject, "Caption", caption, fontSize, Color.White);
+            text.ShadowColor = new Color(0f, 0f, 0f, 0.25f);
+            text.ShadowOffset = new Vector2(0f, -4f);
+        }
+        return button;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using CubeArena.Engine.UI;
+
+/// <summary>
+/// The screens' sprites, drawn in code once per process: white shapes with smooth edges, tinted by
+/// the images that show them.
+/// </summary>
+public static class ScreenSprites
+{
+    private const int RoundedSize = 128;
+    private const float RoundedRadius = 56f;
+
+    private static readonly Lazy<Sprite> RoundedLazy = new(() => Draw("Rounded", RoundedSize, RoundedSize, RoundedCoverage, new Vector4(RoundedRadius + 4f)));
+    private static readonly Lazy<Sprite> RestartLazy = new(() => Draw("Restart", 128, 128, RestartCoverage));
+
+    /// <summary>A rounded rectangle for sliced panels and buttons (corner radius 56 sprite pixels).</summary>
+    public static Sprite Rounded => RoundedLazy.Value;
+
+    /// <summary>A circular arrow: the restart icon.</summary>
+    public static Sprite Restart => RestartLazy.Value;
+
+    private static Sprite Draw(string name, int width, int height, Func<float, float, float> coverage, Vector4 border = default)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var a = Math.Clamp(coverage(x + 0.5f, y + 0.5f), 0f, 1f);
+                var i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(a * 255f);
+            }
+        }
+        return new Sprite(name, width, height, pixels, border);
+    }
+
+    private static float RoundedCoverage(float x, float y)
+    {
+        var half = RoundedSize / 2f;
+        var inner = half - RoundedRadius;
+        var dx = MathF.Max(MathF.Abs(x - half) - inner, 0f);
+        var dy = MathF.Max(MathF.Abs(y - half) - inner, 0f);
+        return RoundedRadius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f;
+    }
+
+    private static float RestartCoverage(float x, float y)
+    {
+        const float radius = 38f;
+        const float thickness = 13f;
+        const float gapDegrees = 70f;
+        var dx = x - 64f;
+        var dy = 64f - y;
+        var angle = MathF.Atan2(dy, dx) * 180f / MathF.PI;
+        if (angle < 0f)
+            angle += 360f;
+        // The ring, open near the top right (from 45 to 115 degrees).
+        var ring = thickness / 2f - MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - radius) + 0.5f;
+        var inGap = angle > 45f && angle < 45f + gapDegrees;
+        var ringCoverage = inGap ? 0f : ring;
+        // The arrow head at the ring's end (45 degrees), pointing along the turn.
+        var end = new Vector2(MathF.Cos(MathF.PI / 4f), MathF.Sin(MathF.PI / 4f)) * radius;
+        var tangent = new Vector2(-end.Y, end.X) / radius;
+        var normal = end / radius;
+        var tip = end + tangent * 22f;
+        var back1 = end + normal * 22f - tangent * 4f;
+        var back2 = end - normal * 22f - tangent * 4f;
+        var head = TriangleCoverage(new Vector2(dx, dy), tip, back1, back2);
+        return MathF.Max(ringCoverage, head);
+    }
+
+    private static float TriangleCoverage(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Edge(Vector2 p, Vector2 from, Vector2 to)
+        {
+            var d = to - from;
+            var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+            return Vector2.Dot(p - from, n);
+        }
+        var e1 = Edge(p, a, b);
+        var e2 = Edge(p, b, c);
+        var e3 = Edge(p, c, a);
+        // Same orientation for all three edges means inside; the smallest distance gives a soft edge.
+        var inside = MathF.Min(e1, MathF.Min(e2, e3));
+        var outside = MathF.Min(-e1, MathF.Min(-e2, -e3));
+        return MathF.Max(inside, outside) + 0.5f;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.UI;
+using TavrinModules.UI;
+
+namespace CubeArena.Game.Tests.UI;
+
+public sealed class GameScreensTests
+{
+    private static Vector2 CentreOf(Component c)
+    {
+        var r = UIElement.RectOf(c.SceneObject).ScreenRect;
+        return r.Min + r.Size * 0.5f;
+    }
+
+    [Fact]
+    public void A_touch_of_the_start_button_starts_the_match_once()
+    {
+        using var run = new GameRun().Boot();
+        var start = GameManager.Instance.StartView!;
+        Assert.Equal("Level 1", start.LevelNumber.Text);
+
+        run.Pointer.Press(CentreOf(start.startButton));
+        run.Frames(1);
+        Assert.Single(run.Log.Infos, l => l == "Metrova_LogLevelStarted: 00001");
+        Assert.True(GameManager.Instance.Player.GetComponent<PlayerMovement>()!.readyToPlay);
+        Assert.NotNull(GameManager.Instance.GameView);
+        Assert.Equal("Level 1", GameManager.Instance.GameView!.LevelNumber.Text);
+
+        run.Pointer.Release();
+        run.Frames(40);
+        Assert.Single(run.Log.Infos, l => l.StartsWith("Metrova_LogLevelStarted", StringComparison.Ordinal));
+        Assert.True(start.IsDestroyed);
+        Assert.Equal("You", GameManager.Instance.shownPlayerName);
+    }
+
+    [Fact]
+    public void The_name_field_takes_at_most_twelve_characters()
+    {
+        using var run = new GameRun().Boot();
+        var field = GameManager.Instance.StartView!.nameInput;
+        field.Text = "ABCDEFGHIJKLMNOP";
+        Assert.Equal("ABCDEFGHIJKL", field.Text);
+        GameManager.Instance.StartView.StartGame();
+        Assert.Equal("ABCDEFGHIJKL", GameManager.Instance.shownPlayerName);
+    }
+
+    [Fact]
+    public void Restart_keeps_the_level()
+    {
+        using var run = new GameRun(beforeStart: r => r.Settings.SetInt("currentLevelNumber", 4)).Boot();
+        GameManager.Instance.StartGame("");
+        run.Frames(1);
+        var before = GameManager.Instance;
+        GameManager.Instance.GameView!.ReloadScene();
+        run.Frames(2);
+        Assert.NotSame(before, GameManager.Instance);
+        Assert.Equal(4, GameManager.Instance.currentLevelNumber);
+        Assert.Equal("Level 4", GameManager.Instance.StartView!.LevelNumber.Text);
+    }
+
+    [Fact]
+    public void The_next_level_button_shows_the_stored_next_level()
+    {
+        using var run = new GameRun().Boot();
+        GameManager.Instance.StartGame("");
+        run.Frames(1);
+        // What the win stores before it shows this screen.
+        run.Runtime.Settings.SetInt("currentLevelNumber", 2);
+        var win = UIViewController.Instance.ShowView<WinView>(false, 0.5f)!;
+        run.Frames(1);
+        run.Pointer.Press(CentreOf(win.NextLevel));
+        run.Frames(1);
+        run.Pointer.Release();
+        run.Frames(3);
+        Assert.Equal("Level 2", GameManager.Instance.StartView!.LevelNumber.Text);
+    }
+}
