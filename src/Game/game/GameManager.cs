@@ -1,5 +1,6 @@
 using System.Collections;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Storage;
 using TavrinModules.UI;
 
@@ -32,13 +33,16 @@ public sealed partial class GameManager : Behaviour
     internal SceneObject? cameraPlace;
     internal SceneObject? Camera;
     internal List<SceneObject> PodiumCharacters = [];
+    internal List<Animator> PodiumAnimators = [];
     internal List<SceneObject> players = [];
     internal List<SceneObject> phase2Pos = [];
+    internal List<ParticleEffect> FireWork = [];
     internal List<SceneObject> Phase1Grids = [];
     internal List<SceneObject> Characters = [];
     public bool newAreaSpawned;
     internal List<SceneObject> AIs = [];
     internal SceneObject Player = null!;
+    internal WorldLabel playerName = null!;
     public int currentLevelNumber;
     public int numberOfAI;
     public int startPhase;
@@ -101,7 +105,7 @@ public sealed partial class GameManager : Behaviour
         var movement = PlayerMovement;
         // Before the routine starts: it ends at once if it first runs without this.
         movement.readyToPlay = true;
-        SetPlayerName(string.IsNullOrEmpty(PlayerName) ? "You" : PlayerName);
+        playerName.Text = string.IsNullOrEmpty(PlayerName) ? "You" : PlayerName;
         StartPlayerInput();
         GameView = UIViewController.Instance.ShowView<GameView>(false, 0.5f);
     }

@@ -47,7 +47,7 @@ public sealed class GameManagerTests
     {
         using var run = Launch();
         GameManager.Instance.StartGame(typed);
-        Assert.Equal(shown, GameManager.Instance.shownPlayerName);
+        Assert.Equal(shown, GameManager.Instance.playerName.Text);
     }
 
     [Theory]

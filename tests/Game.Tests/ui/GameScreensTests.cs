@@ -31,7 +31,7 @@ public sealed class GameScreensTests
         run.Frames(40);
         Assert.Single(run.Log.Infos, l => l.StartsWith("Metrova_LogLevelStarted", StringComparison.Ordinal));
         Assert.True(start.IsDestroyed);
-        Assert.Equal("You", GameManager.Instance.shownPlayerName);
+        Assert.Equal("You", GameManager.Instance.playerName.Text);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class GameScreensTests
         field.Text = "ABCDEFGHIJKLMNOP";
         Assert.Equal("ABCDEFGHIJKL", field.Text);
         GameManager.Instance.StartView.StartGame();
-        Assert.Equal("ABCDEFGHIJKL", GameManager.Instance.shownPlayerName);
+        Assert.Equal("ABCDEFGHIJKL", GameManager.Instance.playerName.Text);
     }
 
     [Fact]

@@ -1,0 +1,43 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Input;
+using CubeArena.Engine.UI;
+
+namespace CubeArena.Game.Tests;
+
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void A_scripted_press_on_the_start_button_starts_the_match()
+    {
+        using var runtime = new EngineRuntime(new RuntimeOptions());
+        using var log = new LogCapture(runtime.Log);
+        var pointer = new ScriptedPointerSource();
+        runtime.Pointer.Source = pointer;
+        GameContent.Register(runtime);
+        var host = new HeadlessHost
+        {
+            BeforeFrame = (_, frame) =>
+            {
+                if (frame == 10)
+                {
+                    var rect = UIElement.RectOf(GameManager.Instance.StartView!.startButton.SceneObject).ScreenRect;
+                    pointer.Press(rect.Min + rect.Size * 0.5f);
+                }
+                else if (frame == 12)
+                {
+                    pointer.Release();
+                }
+            },
+        };
+
+        var frames = host.Run(runtime, new HostRunOptions { Frames = 60 });
+
+        Assert.Equal(60, frames);
+        Assert.Equal(["Metrova_LogLevelStarted: 00001"], log.Infos.Where(l => l.StartsWith("Metrova_", StringComparison.Ordinal)));
+        Assert.True(GameManager.Instance.GameView.IsAlive());
+        Assert.True(GameManager.Instance.StartView!.IsDestroyed);
+        Assert.Equal(1, runtime.Report.Level);
+        Assert.Empty(log.Errors);
+    }
+}
