@@ -1,4 +1,3 @@
-using System.Globalization;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
@@ -9,7 +8,7 @@ public sealed class GameView : UIView
     internal TextLabel LevelNumber = null!;
 
     protected override void OnStart() =>
-        LevelNumber.Text = "Level " + GameManager.Instance.currentLevelNumber.ToString(CultureInfo.InvariantCulture);
+        LevelNumber.Text = LevelLabel.For(GameManager.Instance.currentLevelNumber);
 
     /// <summary>Restarts the current level (the restart control's handler).</summary>
     public void ReloadScene() => Scenes.Load(Scenes.Active.Name);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
@@ -13,7 +12,7 @@ public sealed class StartView : UIView
 
     protected override void OnStart()
     {
-        LevelNumber.Text = "Level " + GameManager.Instance.currentLevelNumber.ToString(CultureInfo.InvariantCulture);
+        LevelNumber.Text = LevelLabel.For(GameManager.Instance.currentLevelNumber);
         var trigger = startButton.SceneObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, StartGame);
         nameInput.CharacterLimit = NameLimit;
