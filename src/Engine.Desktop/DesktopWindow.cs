@@ -13,7 +13,7 @@ public static class DesktopWindow
     /// Opens the window. Returns false, with the reason, when it cannot (no display, no OpenGL 3.3);
     /// nothing is left open then.
     /// </summary>
-    public static bool TryOpen(int width, int height, out string error)
+    public static bool TryOpen(int width, int height, out string error, bool antiAliasing = true)
     {
         error = "";
         if (OperatingSystem.IsLinux()
@@ -24,7 +24,7 @@ public static class DesktopWindow
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
         try
         {
             Raylib.InitWindow(width, height, Title);

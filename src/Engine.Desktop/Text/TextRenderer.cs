@@ -54,7 +54,12 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             fixed (int* cps = codepoints)
             fixed (byte* path = System.Text.Encoding.UTF8.GetBytes(fontFile + "\0"))
+            {
+                // A few Latin Extended-B glyphs overhang their cell; raylib warns about each one.
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 font = Raylib.LoadFontEx((sbyte*)path, BucketSizes[i], cps, codepoints.Length);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             if (font.Texture.Id == 0)
                 font = Raylib.GetFontDefault();
             else

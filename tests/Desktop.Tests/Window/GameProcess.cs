@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace CubeArena.Desktop.Tests.Window;
+
+/// <summary>Runs the built executable, in a virtual X display or without any display.</summary>
+internal static class GameProcess
+{
+    public static (int Code, string Output, string Errors) RunInWindow(params string[] args) =>
+        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath(), .. args], display: true);
+
+    public static (int Code, string Output, string Errors) RunWithoutDisplay(params string[] args) =>
+        Run("dotnet", [ExecutablePath(), .. args], display: false);
+
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+
+    private static (int, string, string) Run(string program, string[] args, bool display)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{program} {string.Join(' ', args)} did not exit within 120 s");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string ExecutablePath()
+    {
+        // This assembly runs from tests/Desktop.Tests/bin/<configuration>/<framework>.
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+        var path = Path.Combine(root, "src", "CubeArena", "bin", here.Parent.Name, here.Name, "CubeArena.dll");
+        Assert.True(File.Exists(path), $"the executable is not built at {path}");
+        return path;
+    }
+}

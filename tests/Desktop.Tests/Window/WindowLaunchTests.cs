@@ -1,0 +1,29 @@
+namespace CubeArena.Desktop.Tests.Window;
+
+/// <summary>Starting the window with bad flags or without a display fails cleanly.</summary>
+public sealed class WindowLaunchTests
+{
+    [Theory]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "540x960x2")]
+    [InlineData("--screenshot", "frame.jpg")]
+    [InlineData("--demo", "nothing")]
+    public void BadWindowFlagPrintsTheUsageAndExitsTwo(params string[] args)
+    {
+        var (code, output, errors) = GameProcess.RunWithoutDisplay([.. args, "--frames", "1"]);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage:", output);
+        Assert.StartsWith("error: ", errors);
+    }
+
+    [Fact]
+    public void NoDisplayGivesAClearErrorInsteadOfACrash()
+    {
+        var (code, _, errors) = GameProcess.RunWithoutDisplay("--frames", "1", "--data-dir", Path.GetTempPath());
+        Assert.Equal(1, code);
+        Assert.Contains("error: cannot open the game window", errors);
+        Assert.DoesNotContain("Exception", errors);
+    }
+}
