@@ -1,5 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
+using CubeArena.Engine.UI;
 
 namespace CubeArena.Game.Tests.Animation;
 
@@ -14,6 +16,24 @@ public sealed class PropertyAnimationTests
         var routine = host.Start(AnimationHelper.AnimateLocalPosition(0.5f, host.Target, Vector3.Zero, new Vector3(10f, 0f, -5f), Overshoot));
         host.RunToEnd(routine);
         AssertClose(new Vector3(12f, 0f, -6f), host.Target.LocalPosition);
+    }
+
+    [Fact]
+    public void Colours_and_font_sizes_stop_at_their_end_under_the_same_curve()
+    {
+        using var host = new RoutineHost(0.1f);
+        var material = new Material("Test", Color.Black);
+        var label = host.Behaviour.SceneObject.AddComponent<TextLabel>();
+        var routine = host.Start(AnimationHelper.AnimateParallel(host.Behaviour,
+        [
+            AnimationHelper.AnimateMaterialColor(0.5f, material, "_Tint", Color.Black, new Color(0.5f, 1f, 0f), Overshoot),
+            AnimationHelper.AnimateTextColor(0.5f, label, Color.Black, Color.White, Overshoot),
+            AnimationHelper.AnimateFontSize(0.5f, label, 10f, 20f, Overshoot),
+        ]));
+        host.RunToEnd(routine);
+        Assert.Equal(new Color(0.5f, 1f, 0f), material.GetColor("_Tint"));
+        Assert.Equal(Color.White, label.Color);
+        Assert.Equal(20f, label.FontSize);
     }
 
     [Fact]
