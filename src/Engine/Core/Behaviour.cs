@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
     [NotCloned] internal bool started;
     [NotCloned] internal List<FrameRoutine>? routines;
     [NotCloned] internal BehaviourSteps steps;
+    /// <summary>Places in the per-frame and late per-frame lists (-1: not there), so leaving them is O(1).</summary>
+    [NotCloned] internal int updateSlot = -1;
+    [NotCloned] internal int lateUpdateSlot = -1;
 
     /// <summary>Whether the behaviour's steps run. Disabling does not stop its frame routines.</summary>
     public bool Enabled

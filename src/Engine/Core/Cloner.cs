@@ -17,22 +17,16 @@ internal static class Cloner
     {
         if (original.IsDestroyed)
             throw new InvalidOperationException($"cannot clone destroyed object \"{original.Name}\"");
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var sources = new List<SceneObject>();
-        var copy = CopyTree(original, parent?.SceneObject, scene, map, sources);
+        var size = CountTree(original);
+        map = new Dictionary<object, object>(size.Objects * 2 + size.Components + 8, ReferenceEqualityComparer.Instance);
+        var sources = new List<SceneObject>(size.Objects);
+        var parts = new List<Part>(size.Components);
+        var copy = CopyTree(original, parent?.SceneObject, scene, map, sources, parts);
 
         // Fields are copied once every object and component of the copy exists, so references
         // anywhere inside the hierarchy find their copies.
-        foreach (var source in sources)
-        {
-            var components = source.components;
-            for (var i = 1; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (!c.destroyed)
-                    ClonePlan.For(c.GetType()).CopyInto(c, map[c], map);
-            }
-        }
+        foreach (var part in parts)
+            part.Plan.CopyInto(part.Source, part.Copy, map);
 
         if (position is { } p)
             copy.Transform.Position = p;
@@ -59,7 +53,22 @@ internal static class Cloner
         return copy;
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Scene? scene, Dictionary<object, object> map, List<SceneObject> sources)
+    private readonly record struct Part(Component Source, Component Copy, ClonePlan Plan);
+
+    private static (int Objects, int Components) CountTree(SceneObject root)
+    {
+        var objects = 1;
+        var components = root.components.Count;
+        foreach (var child in root.Transform.children)
+        {
+            var (o, c) = CountTree(child.SceneObject);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Scene? scene, Dictionary<object, object> map, List<SceneObject> sources, List<Part> parts)
     {
         var copy = SceneObject.CreateForClone(source.Name, parent, scene);
         copy.Tag = source.Tag;
@@ -79,13 +88,15 @@ internal static class Cloner
             var c = source.components[i];
             if (c.destroyed)
                 continue;
-            var cc = (Component)ClonePlan.For(c.GetType()).Construct();
+            var plan = ClonePlan.For(c.GetType());
+            var cc = (Component)plan.Construct();
             cc.owner = copy;
             copy.components.Add(cc);
             map[c] = cc;
+            parts.Add(new Part(c, cc, plan));
         }
         foreach (var child in st.children)
-            CopyTree(child.SceneObject, copy, scene, map, sources);
+            CopyTree(child.SceneObject, copy, scene, map, sources, parts);
         return copy;
     }
 }

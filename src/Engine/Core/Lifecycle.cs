@@ -159,18 +159,38 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     {
         if (!updatersHaveHoles)
             return;
-        updaters.RemoveAll(static b => b is null || b.destroyed);
-        lateUpdaters.RemoveAll(static b => b is null || b.destroyed);
+        Compact(updaters, static (b, slot) => b.updateSlot = slot);
+        Compact(lateUpdaters, static (b, slot) => b.lateUpdateSlot = slot);
         updatersHaveHoles = false;
+    }
+
+    private static void Compact(List<Behaviour?> list, Action<Behaviour, int> setSlot)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { destroyed: false } b)
+            {
+                list[kept] = b;
+                setSlot(b, kept++);
+            }
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private void Register(Behaviour b)
     {
-        b.steps = StepsByType.GetOrAdd(b.GetType(), FindSteps);
+        b.steps = StepsByType.GetOrAdd(b.GetType(), static t => FindSteps(t));
         if ((b.steps & BehaviourSteps.Update) != 0)
+        {
+            b.updateSlot = updaters.Count;
             updaters.Add(b);
+        }
         if ((b.steps & BehaviourSteps.LateUpdate) != 0)
+        {
+            b.lateUpdateSlot = lateUpdaters.Count;
             lateUpdaters.Add(b);
+        }
     }
 
     private static BehaviourSteps FindSteps(Type type)
@@ -243,12 +263,11 @@ internal sealed class Lifecycle(EngineRuntime runtime)
             Invoke(b, static x => x.RunDestroy());
         b.destroyed = true;
         updatersHaveHoles = true;
-        var ui = updaters.IndexOf(b);
-        if (ui >= 0)
-            updaters[ui] = null;
-        var li = lateUpdaters.IndexOf(b);
-        if (li >= 0)
-            lateUpdaters[li] = null;
+        if (b.updateSlot >= 0)
+            updaters[b.updateSlot] = null;
+        if (b.lateUpdateSlot >= 0)
+            lateUpdaters[b.lateUpdateSlot] = null;
+        b.updateSlot = b.lateUpdateSlot = -1;
     }
 
     private void Invoke(Behaviour b, Action<Behaviour> step)
