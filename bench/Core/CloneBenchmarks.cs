@@ -33,9 +33,10 @@ public class CloneBenchmarks
     public void CloneAndDestroy()
     {
         SceneObject.DestroyNow(SceneObject.Clone(template));
-        // What the end of a frame does with the destroyed entries.
+        // What the next frame does with the destroyed entries and the queued before-first-frame steps.
         runtime.Objects.Compact();
         runtime.Lifecycle.CompactLists();
+        runtime.Lifecycle.RunPendingStarts();
     }
 
     /// <summary>A root and 9 children, each with 4 components: 4 behaviours with references, lists and values.</summary>
