@@ -92,9 +92,9 @@ public abstract class Behaviour : Component
     {
         if (routines is null)
             return;
-        for (var i = routines.Count - 1; i >= 0; i--)
-            routines[i].Stop();
-        routines.Clear();
+        // Each stop takes the routine out of the list (and may resume routines that waited for it).
+        while (routines.Count > 0)
+            routines[^1].Stop();
     }
 }
 

@@ -22,6 +22,7 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     private readonly List<Behaviour?> updaters = [];
     private readonly List<Behaviour?> lateUpdaters = [];
     private bool updatersHaveHoles;
+    private int releasePass;
 
     /// <summary>While true, creation steps wait (a scene is being built).</summary>
     public bool HoldCreation { get; set; }
@@ -60,20 +61,31 @@ internal sealed class Lifecycle(EngineRuntime runtime)
     }
 
     /// <summary>
-    /// Runs held-back creation for every object of a freshly built scene, in creation order (objects
-    /// the build kept across loads included; objects that already ran it are left as they are).
+    /// Runs held-back creation for every object of a freshly built scene, in creation order but never
+    /// a child before its parent (objects the build kept across loads included; objects that already
+    /// ran it are left as they are).
     /// </summary>
     public void ReleaseCreation()
     {
         HoldCreation = false;
+        releasePass++;
         var raw = runtime.Objects.Raw;
         for (var i = 0; i < raw.Count; i++)
         {
-            var o = raw[i];
-            if (o is null || o.destroyed)
-                continue;
-            RefreshObject(o);
+            if (raw[i] is { destroyed: false } o)
+                ReleaseParentFirst(o);
         }
+    }
+
+    private void ReleaseParentFirst(SceneObject o)
+    {
+        if (o.releasePass == releasePass)
+            return;
+        o.releasePass = releasePass;
+        if (o.Transform.Parent is { } parent)
+            ReleaseParentFirst(parent.SceneObject);
+        if (!o.destroyed)
+            RefreshObject(o);
     }
 
     public void RefreshObject(SceneObject o)

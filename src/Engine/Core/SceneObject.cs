@@ -16,6 +16,7 @@ public sealed partial class SceneObject
     [NotCloned] internal Scene? scene;
     [NotCloned] internal bool activeInHierarchy;
     [NotCloned] internal bool destroyed;
+    [NotCloned] internal int releasePass;
     private bool activeSelf = true;
 
     /// <summary>Makes a root object in the scene being built, or else the active scene.</summary>

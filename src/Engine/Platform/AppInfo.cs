@@ -20,7 +20,10 @@ public sealed class AppInfo
 
     private static string ReadVersion()
     {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
+        // The game's executable when it runs; under a test runner or a benchmark host, whose own
+        // version means nothing here, the engine (built from the same version setting).
+        var entry = Assembly.GetEntryAssembly();
+        var assembly = entry?.GetName().Name?.StartsWith("CubeArena", StringComparison.Ordinal) == true ? entry : typeof(AppInfo).Assembly;
         var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(info))
             return assembly.GetName().Version?.ToString(3) ?? "0.0.0";

@@ -204,7 +204,7 @@ public sealed class CloneTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => SceneObject.Clone(live));
     }
 
-    private static Quaternion Rotation(float yDegrees) => Maths.Rotation.FromEuler(0, yDegrees, 0);
+    private static Quaternion Rotation(float yDegrees) => CubeArena.Engine.Maths.Rotation.FromEuler(0, yDegrees, 0);
 
     public sealed class Asset;
 

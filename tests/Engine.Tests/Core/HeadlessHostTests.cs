@@ -32,8 +32,8 @@ public sealed class HeadlessHostTests
     [Fact]
     public void VersionComesFromTheProjectFile()
     {
-        var version = new EngineRuntime().App.Version;
-        Assert.Matches(@"^\d+\.\d+\.\d+", version);
-        Assert.DoesNotContain("+", version);
+        var props = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Directory.Build.props");
+        var declared = System.Xml.Linq.XDocument.Load(props).Descendants("Version").Single().Value;
+        Assert.Equal(declared, new EngineRuntime().App.Version);
     }
 }

@@ -37,6 +37,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void SceneLoadNeverCreatesAChildBeforeItsParent()
+    {
+        var template = SceneObjectTemplate("cloned");
+        Harness.Start(_ =>
+        {
+            var early = new SceneObject("early child");
+            early.AddComponent<Probe>();
+            var parent = new SceneObject("late parent");
+            parent.AddComponent<Probe>();
+            early.Transform.SetParent(parent.Transform);
+            SceneObject.Clone(template);
+        });
+
+        Assert.Equal(["late parent.create", "late parent.enable", "early child.create", "early child.enable", "cloned.create", "cloned.enable"], Journal.Lines);
+    }
+
+    [Fact]
     public void InactiveObjectCreatesWhenFirstActivatedAndStartsOnTheNextFrame()
     {
         SceneObject hidden = null!;
