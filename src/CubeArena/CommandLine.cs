@@ -11,7 +11,7 @@ internal sealed class CommandLine
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame to this PNG file", HelpName = "FILE.png" };
     public readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
-    public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render or sky", HelpName = "NAME" };
+    public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render, sky or ui", HelpName = "NAME" };
 
     public CommandLine()
     {
@@ -31,7 +31,7 @@ internal sealed class CommandLine
             if (r.GetValueOrDefault<string?>() is { } size && !TryParseWindow(size, out _, out _))
                 r.AddError($"--window must be WIDTHxHEIGHT with each from 64 to 8192, not \"{size}\"");
         });
-        Demo.AcceptOnlyFromAmong("render", "sky");
+        Demo.AcceptOnlyFromAmong("render", "sky", "ui");
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
             Headless, Frames, Seed, DataDir, Screenshot, Window, Demo,

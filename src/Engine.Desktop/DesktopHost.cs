@@ -5,6 +5,7 @@ using CubeArena.Engine.Desktop.Audio;
 using CubeArena.Engine.Desktop.Input;
 using CubeArena.Engine.Desktop.Platform;
 using CubeArena.Engine.Desktop.Rendering;
+using CubeArena.Engine.Desktop.UI;
 using CubeArena.Engine.Hosting;
 using Raylib_cs;
 
@@ -58,6 +59,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Haptics = new ScreenNudgeHaptics(renderer);
             runtime.Pointer.Source = new RaylibPointerSource();
             runtime.Keyboard.Source = new RaylibKeyboardSource();
+            using var ui = UIRenderPass.Install(runtime, renderer);
             runtime.FixedSteps = FixedStepPolicy.Accumulate;
             desktop.Ready?.Invoke(runtime, renderer);
             UpdateScreenSize(runtime);

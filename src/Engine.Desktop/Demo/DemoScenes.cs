@@ -32,7 +32,7 @@ public static class DemoScenes
     public static readonly Color SkyTop = new(0.36f, 0.62f, 0.95f);
     public static readonly Color SkyBottom = new(0.98f, 0.8f, 0.62f);
 
-    public static IReadOnlyList<string> Names { get; } = [Render, Sky];
+    public static IReadOnlyList<string> Names { get; } = [Render, Sky, UI.UIDemo.Name];
 
     /// <summary>Registers the named demonstration as the runtime's only scene; false for an unknown name.</summary>
     public static bool Register(EngineRuntime runtime, string name, DemoContent? content = null)
@@ -44,6 +44,9 @@ public static class DemoScenes
                 return true;
             case Sky:
                 runtime.Scenes.Add("DemoSky", _ => BuildSky());
+                return true;
+            case UI.UIDemo.Name:
+                runtime.Scenes.Add("DemoUI", _ => UI.UIDemo.Build());
                 return true;
             default:
                 return false;
