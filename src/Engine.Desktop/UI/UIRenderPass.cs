@@ -5,9 +5,9 @@ using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Desktop.Text;
 using CubeArena.Engine.UI;
 using Raylib_cs;
-using Image = CubeArena.Engine.UI.Image;
 using EngineColor = CubeArena.Engine.Maths.Color;
 using EngineRect = CubeArena.Engine.Maths.Rect;
+using Image = CubeArena.Engine.UI.Image;
 
 namespace CubeArena.Engine.Desktop.UI;
 

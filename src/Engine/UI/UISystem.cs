@@ -150,8 +150,9 @@ public sealed class UISystem
         for (var pass = 0; pass < 4 && laidOutVersion != version; pass++)
         {
             laidOutVersion = version;
-            foreach (var canvas in CanvasesInDrawOrder)
-                canvas.Content.RunLayout();
+            var list = CanvasesInDrawOrder;
+            for (var i = 0; i < list.Count; i++)
+                list[i].Content.RunLayout();
         }
     }
 
