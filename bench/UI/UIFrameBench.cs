@@ -64,12 +64,7 @@ public class UIFrameBench
     private void Build()
     {
         new SceneObject("EventSystem").AddComponent<StandardInputModule>();
-        var canvas = UIElement.Create("Canvas");
-        canvas.SceneObject.AddComponent<Canvas>();
-        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var canvas = UIElement.CreateScaledCanvas("Canvas", new Vector2(1080, 1920));
         for (var p = 0; p < 10; p++)
         {
             var panel = UIElement.Create($"Panel{p}", canvas.SceneObject);

@@ -34,12 +34,7 @@ public static class UIDemo
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         new SceneObject("EventSystem").AddComponent<StandardInputModule>();
 
-        var canvas = UIElement.Create("Canvas");
-        canvas.SceneObject.AddComponent<Canvas>();
-        var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        var canvas = UIElement.CreateScaledCanvas("Canvas", new Vector2(1080, 1920));
         var safe = UIElement.Create("SafeArea", canvas.SceneObject);
         safe.SceneObject.AddComponent<SafeArea>();
         var root = safe.SceneObject;

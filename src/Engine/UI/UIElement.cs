@@ -19,6 +19,22 @@ public static class UIElement
         return rect.SceneObject.AddComponent<T>();
     }
 
+    /// <summary>
+    /// Makes a root overlay canvas whose scaler fits <paramref name="referenceResolution"/> to the
+    /// screen in the expand mode (the canvas is at least the reference size on both axes).
+    /// </summary>
+    public static Canvas CreateScaledCanvas(string name, System.Numerics.Vector2 referenceResolution)
+    {
+        var o = new SceneObject(name);
+        RectOf(o);
+        var canvas = o.AddComponent<Canvas>();
+        var scaler = o.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = referenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        return canvas;
+    }
+
     /// <summary>The object's rectangle, added if the object has none yet.</summary>
     public static RectTransform RectOf(SceneObject o) => o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();
 }
