@@ -17,7 +17,7 @@ public static class GameScene
 
     public const float CameraFieldOfView = 55f;
 
-    public static readonly Color FloorColor = Color.FromHex("#C9C3E6");
+    public static readonly Color FloorColor = Color.FromHex("#8F84DA");
 
     public static void Build(Scene scene)
     {

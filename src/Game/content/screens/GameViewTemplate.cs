@@ -9,6 +9,7 @@ internal static class GameViewTemplate
     {
         var view = ScreenKit.ViewRoot<GameView>(sortingOrder: 10);
         var root = view.SceneObject;
+        ScreenKit.Veil(root, "TopShade", top: true, 420f, 0.35f);
 
         view.LevelNumber = ScreenKit.Title(root, "LevelNumber", "Level 1", 96f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(600f, 140f));
 

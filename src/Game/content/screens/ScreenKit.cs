@@ -51,6 +51,24 @@ internal static class ScreenKit
         return image;
     }
 
+    /// <summary>A soft dark shade along the top (or, turned over, the bottom) edge of the screen, behind text.</summary>
+    public static Image Veil(SceneObject parent, string name, bool top, float height, float alpha)
+    {
+        var image = UIElement.Create<Image>(name, parent);
+        var rect = image.RectTransform;
+        rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);
+        rect.AnchorMax = new Vector2(1f, top ? 1f : 0f);
+        rect.Pivot = new Vector2(0.5f, top ? 1f : 0f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(0f, height);
+        if (!top)
+            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        image.Sprite = ScreenSprites.Veil;
+        image.Color = new Color(0.08f, 0.06f, 0.2f, alpha);
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A label filling <paramref name="parent"/>, or placed when a size is given.</summary>
     public static TextLabel Label(SceneObject parent, string name, string text, float fontSize, Color color, bool bold = true)
     {
@@ -72,7 +90,7 @@ internal static class ScreenKit
         Place(holder, anchor, position, size);
         var label = Label(holder.SceneObject, name + "Text", text, fontSize, Color.White);
         label.ShadowColor = Shadow;
-        label.ShadowOffset = new Vector2(0f, -6f);
+        label.ShadowOffset = new Vector2(0f, -fontSize * 0.06f);
         return label;
     }
 

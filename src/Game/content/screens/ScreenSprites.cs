@@ -12,12 +12,16 @@ public static class ScreenSprites
 
     private static readonly Lazy<Sprite> RoundedLazy = new(() => Draw("Rounded", RoundedSize, RoundedSize, RoundedCoverage, new Vector4(RoundedRadius + 4f)));
     private static readonly Lazy<Sprite> RestartLazy = new(() => Draw("Restart", 128, 128, RestartCoverage));
+    private static readonly Lazy<Sprite> VeilLazy = new(() => Draw("Veil", 4, 64, static (_, y) => 1f - y / 64f));
 
     /// <summary>A rounded rectangle for sliced panels and buttons (corner radius 56 sprite pixels).</summary>
     public static Sprite Rounded => RoundedLazy.Value;
 
     /// <summary>A circular arrow: the restart icon.</summary>
     public static Sprite Restart => RestartLazy.Value;
+
+    /// <summary>A vertical ramp, opaque at the top and clear at the bottom: a soft shade behind text.</summary>
+    public static Sprite Veil => VeilLazy.Value;
 
     private static Sprite Draw(string name, int width, int height, Func<float, float, float> coverage, Vector4 border = default)
     {

@@ -10,8 +10,10 @@ internal static class StartViewTemplate
     {
         var view = ScreenKit.ViewRoot<StartView>(sortingOrder: 10);
         var root = view.SceneObject;
+        ScreenKit.Veil(root, "TopShade", top: true, 900f, 0.45f);
+        ScreenKit.Veil(root, "BottomShade", top: false, 900f, 0.4f);
 
-        var levelPill = ScreenKit.Panel(root, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(440f, 140f), new Color(0f, 0f, 0f, 0.28f));
+        var levelPill = ScreenKit.Panel(root, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(440f, 140f), new Color(0f, 0f, 0f, 0.32f));
         levelPill.RaycastTarget = false;
         view.LevelNumber = ScreenKit.Label(levelPill.SceneObject, "LevelNumber", "Level 1", 84f, Color.White);
 

@@ -9,10 +9,12 @@ internal static class WinViewTemplate
     {
         var view = ScreenKit.ViewRoot<WinView>(sortingOrder: 20);
         var root = view.SceneObject;
+        ScreenKit.Veil(root, "TopShade", top: true, 700f, 0.4f);
+        ScreenKit.Veil(root, "BottomShade", top: false, 700f, 0.35f);
 
-        var banner = ScreenKit.Panel(root, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(940f, 300f), new Color(0f, 0f, 0f, 0.3f));
+        var banner = ScreenKit.Panel(root, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(960f, 300f), Color.FromHex("#5B3FD1").WithAlpha(0.92f));
         banner.RaycastTarget = false;
-        var title = ScreenKit.Label(banner.SceneObject, "Title", "LEVEL COMPLETE!", 104f, Color.FromHex("#FFD43B"));
+        var title = ScreenKit.Label(banner.SceneObject, "Title", "LEVEL COMPLETE!", 92f, Color.FromHex("#FFD43B"));
         title.RectTransform.OffsetMin = new Vector2(0f, 90f);
         title.ShadowColor = ScreenKit.Shadow;
         title.ShadowOffset = new Vector2(0f, -6f);
