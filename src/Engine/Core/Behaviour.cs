@@ -7,14 +7,16 @@ namespace CubeArena.Engine.Core;
 /// A component with an enabled flag and lifecycle steps. The steps run in this order:
 /// <list type="number">
 /// <item><see cref="OnCreate"/>: once, when the object first becomes active (in a scene load, after
-/// the whole scene is built, in creation order; for a clone, at once after the whole clone exists).</item>
+/// the whole scene is built, in creation order with parents before children, then the scene-loaded
+/// event fires; for a clone, at once after the whole clone exists).</item>
 /// <item><see cref="OnEnable"/>: each time the behaviour becomes enabled on an active object.</item>
 /// <item><see cref="OnStart"/>: once, at the start of the first frame in which it is active and enabled,
 /// before its first <see cref="OnUpdate"/>.</item>
 /// <item><see cref="OnUpdate"/> then <see cref="OnLateUpdate"/>: every frame while active and enabled.</item>
 /// <item><see cref="OnDisable"/>: when disabled or its object deactivated.</item>
-/// <item><see cref="OnDestroy"/>: when destroyed (only if it was created).</item>
+/// <item><see cref="OnDestroy"/>: when destroyed (only if it was created); a parent's steps run before its children's.</item>
 /// </list>
+/// Frame routines it starts stop when it is destroyed or its object is deactivated, not when it is disabled.
 /// Contact steps arrive inside the frame's physics phase.
 /// </summary>
 public abstract class Behaviour : Component

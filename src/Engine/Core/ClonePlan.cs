@@ -99,7 +99,11 @@ internal sealed class ClonePlan
         if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
             return Remap;
         if (type.IsValueType)
-            return IsPlain(type) ? Share : For(type).FixReferencesInBox;
+        {
+            // A boxed nullable struct is a boxed value of its underlying type (or no box at all).
+            var underlying = Nullable.GetUnderlyingType(type) ?? type;
+            return IsPlain(underlying) ? Share : For(underlying).FixReferencesInBox;
+        }
         if (type.IsSZArray)
             return ContainerCopier(nameof(CloneContainers.CopyArray), type.GetElementType()!);
         if (IsContainer(type))

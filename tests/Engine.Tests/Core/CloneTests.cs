@@ -53,6 +53,7 @@ public sealed class CloneTests : IDisposable
         h.Asset = asset;
         h.Slot = new Slot { Where = child.Transform, Count = 2 };
         h.Slots.Add(new Slot { Where = hidden.Transform, Count = 3 });
+        h.MaybeSlot = new Slot { Where = hidden.Transform, Count = 4 };
         h.Target = childHolder;
         h.Anything = child;
         h.ReadonlyPoints.Add(child.Transform);
@@ -91,6 +92,8 @@ public sealed class CloneTests : IDisposable
         Assert.Same(child.Transform, h.Slot.Where);
         Assert.Equal(2, h.Slot.Count);
         Assert.Same(hidden.Transform, h.Slots[0].Where);
+        Assert.Same(hidden.Transform, h.MaybeSlot!.Value.Where);
+        Assert.Equal(4, h.MaybeSlot.Value.Count);
         Assert.Same(peer, h.Target);
         Assert.Same(child, h.Anything);
         Assert.Equal([child.Transform], h.ReadonlyPoints);
@@ -249,6 +252,7 @@ public sealed class CloneTests : IDisposable
         public Loadout? SharedLoadout;
         public Asset? Asset;
         public Slot Slot;
+        public Slot? MaybeSlot;
         public List<Slot> Slots = [];
         public ITarget? Target;
         public object? Anything;
