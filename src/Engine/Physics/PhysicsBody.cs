@@ -101,13 +101,13 @@ public sealed class PhysicsBody : Behaviour
         }
     }
 
-    /// <summary>World linear velocity in units per second.</summary>
+    /// <summary>World linear velocity in units per second (a kinematic body moves only with its transform).</summary>
     public Vector3 Velocity
     {
         get => rigid is { } r ? r.Velocity : velocity;
         set
         {
-            if (rigid is { } r)
+            if (rigid is { } r && !isKinematic)
             {
                 r.Velocity = value;
                 r.SetActivationState(true);
@@ -123,7 +123,7 @@ public sealed class PhysicsBody : Behaviour
         get => rigid is { } r ? r.AngularVelocity : angularVelocity;
         set
         {
-            if (rigid is { } r)
+            if (rigid is { } r && !isKinematic)
             {
                 r.AngularVelocity = value;
                 r.SetActivationState(true);

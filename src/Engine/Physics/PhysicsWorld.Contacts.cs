@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     /// colliders placed, resized or enabled since the last step. Pairs where neither side moved keep
     /// their state (a sleeping cube stays inside its trigger).
     /// </summary>
-    private void FindContacts()
+    internal void FindContacts()
     {
         for (var i = 0; i < moved.Count; i++)
             FindPairsOf(moved[i]);

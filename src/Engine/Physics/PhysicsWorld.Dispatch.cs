@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.Physics;
@@ -14,7 +15,7 @@ public sealed partial class PhysicsWorld
     {
         if (events.Count == 0)
             return;
-        events.Sort(ContactEventOrder.Instance);
+        ContactEventOrder.Sort(CollectionsMarshal.AsSpan(events));
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];

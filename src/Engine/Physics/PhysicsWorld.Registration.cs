@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld
             c.carrierRotation = carrierRotation;
         }
         AttachShape(c, pose);
+        if (c.body is null && !c.IsMover)
+            WakeBodiesInside(c);
         MarkDirty(c);
     }
 

@@ -117,9 +117,30 @@ public sealed partial class PhysicsWorld
             {
                 own.Position = carrierPosition;
                 own.Orientation = carrierRotation;
+                WakeBodiesInside(c);
             }
         }
         MarkMoved(c);
+    }
+
+    /// <summary>
+    /// Wakes sleeping dynamic bodies that a static solid now overlaps: Jitter pairs no two sleeping or
+    /// static proxies, so a wall put onto a resting cube would otherwise leave it inside.
+    /// </summary>
+    private void WakeBodiesInside(Collider c)
+    {
+        if (c.IsTriggerShape || c.shape is not { } shape)
+            return;
+        var box = shape.WorldBoundingBox;
+        candidates.Clear();
+        var sink = new CandidateSink(candidates);
+        Simulation.DynamicTree.Query(ref sink, in box);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is ColliderShape { Owner.body: { IsKinematic: false, rigid: { IsActive: false } sleeper } })
+                sleeper.SetActivationState(true);
+        }
+        candidates.Clear();
     }
 
     private void MarkMoved(Collider c)

@@ -108,4 +108,20 @@ public class PhysicsBodyTests
             return cubes.Select(c => c.Transform.Position).Append(runner.Transform.Position).ToArray();
         }
     }
+
+    [Fact]
+    public void A_wall_switched_on_across_a_sleeping_cube_pushes_it_out()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var cube = f.DynamicCube("Cube", new Vector3(0f, 0.5f, 0f));
+        var wall = f.Box("Wall", new Vector3(0.6f, 1f, 0f), new Vector3(0.4f, 2f, 4f));
+        wall.SetActive(false);
+        f.Frames(120); // the cube falls asleep
+
+        wall.SetActive(true);
+        f.Frames(60);
+
+        Assert.True(cube.Transform.Position.X < -0.05f, $"cube at {cube.Transform.Position}");
+    }
 }
