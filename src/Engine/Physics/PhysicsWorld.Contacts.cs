@@ -22,6 +22,14 @@ public sealed partial class PhysicsWorld
         public readonly void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
+    /// <summary>Fills <paramref name="into"/> with the tree's proxies whose boxes overlap <paramref name="box"/>.</summary>
+    private void QueryTree(List<IDynamicTreeProxy> into, in JBoundingBox box)
+    {
+        into.Clear();
+        var sink = new CandidateSink(into);
+        Simulation.DynamicTree.Query(ref sink, in box);
+    }
+
     /// <summary>Called by Jitter inside the (single-threaded) step: remembered, reported after it.</summary>
     private void RecordSolidBegin(Arbiter arbiter) => solidBegins.Add(arbiter.Handle.Data.Key);
 
@@ -48,9 +56,7 @@ public sealed partial class PhysicsWorld
             box.Min -= new JVector(ContactMargin);
             box.Max += new JVector(ContactMargin);
         }
-        candidates.Clear();
-        var sink = new CandidateSink(candidates);
-        Simulation.DynamicTree.Query(ref sink, in box);
+        QueryTree(candidates, in box);
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not ColliderShape { Owner: var o } || o == c || o.world != this)

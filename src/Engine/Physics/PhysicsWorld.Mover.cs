@@ -113,9 +113,7 @@ public sealed partial class PhysicsWorld
         var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
         JVector c = center;
         var box = new JBoundingBox(c - extent, c + extent);
-        moverCandidates.Clear();
-        var sink = new CandidateSink(moverCandidates);
-        Simulation.DynamicTree.Query(ref sink, in box);
+        QueryTree(moverCandidates, in box);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var upright = JQuaternion.Identity;
         for (var i = 0; i < moverCandidates.Count; i++)

@@ -132,9 +132,7 @@ public sealed partial class PhysicsWorld
         if (c.IsTriggerShape || c.shape is not { } shape)
             return;
         var box = shape.WorldBoundingBox;
-        candidates.Clear();
-        var sink = new CandidateSink(candidates);
-        Simulation.DynamicTree.Query(ref sink, in box);
+        QueryTree(candidates, in box);
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is ColliderShape { Owner.body: { IsKinematic: false, rigid: { IsActive: false } sleeper } })
