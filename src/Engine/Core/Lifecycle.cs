@@ -275,9 +275,10 @@ internal sealed class Lifecycle(EngineRuntime runtime)
             Invoke(b, static x => x.RunDestroy());
         b.destroyed = true;
         updatersHaveHoles = true;
-        if (b.updateSlot >= 0)
+        // Checked against the list: a copy made without running its constructor has slot 0, not -1.
+        if ((uint)b.updateSlot < (uint)updaters.Count && updaters[b.updateSlot] == b)
             updaters[b.updateSlot] = null;
-        if (b.lateUpdateSlot >= 0)
+        if ((uint)b.lateUpdateSlot < (uint)lateUpdaters.Count && lateUpdaters[b.lateUpdateSlot] == b)
             lateUpdaters[b.lateUpdateSlot] = null;
         b.updateSlot = b.lateUpdateSlot = -1;
     }

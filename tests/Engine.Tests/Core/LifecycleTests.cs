@@ -128,6 +128,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void PerFrameStepsKeepTheirOrderAcrossDestructionsAndAdditions()
+    {
+        var runtime = Harness.Start(_ =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d" })
+                new SceneObject(name).AddComponent<UpdateOnly>();
+        });
+        runtime.Frames(1);
+        SceneObject.DestroyNow(SceneObject.Find("b"));
+        runtime.Frames(1);
+        new SceneObject("e").AddComponent<UpdateOnly>();
+        SceneObject.Destroy(SceneObject.Find("a"));
+        SceneObject.DestroyNow(SceneObject.Find("d"));
+        runtime.Frames(2);
+
+        Assert.Equal(["a", "b", "c", "d", "a", "c", "d", "a", "c", "e", "c", "e"], Journal.Lines);
+    }
+
+    [Fact]
     public void DisabledBehaviourSkipsItsStepsAndStartsWhenFirstEnabled()
     {
         Probe probe = null!;
@@ -194,6 +213,11 @@ public sealed class LifecycleTests : IDisposable
             }
             Journal.Write("spawner.update.end");
         }
+    }
+
+    private sealed class UpdateOnly : Behaviour
+    {
+        protected override void OnUpdate() => Journal.Write(Name);
     }
 
     private sealed class Throws : Behaviour
