@@ -22,8 +22,8 @@ public sealed class SettingsDurabilityTests
 
         var problems = results.SelectMany(r => r.Problems).ToList();
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        // Most kills must land after the writer got going, or the test proves little.
-        Assert.True(results.Sum(r => r.KillsWhileWriting) > Kills / 2, $"only {results.Sum(r => r.KillsWhileWriting)} of {Kills} kills hit a running writer");
+        // Every kill must land while the writer is at work, or the test proves little.
+        Assert.Equal(Kills, results.Sum(r => r.KillsWhileWriting));
     }
 
     private sealed record LaneResult(List<string> Problems, int KillsWhileWriting);
@@ -38,7 +38,7 @@ public sealed class SettingsDurabilityTests
         var before = 0;
         for (var i = 0; i < kills; i++)
         {
-            var printed = await RunAndKill(writer, folder.Path, TimeSpan.FromMilliseconds(random.Next(100, 260)));
+            var printed = await RunAndKill(writer, folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 30)));
             var finished = printed.Count > 0 ? printed[^1] : before;
             if (printed.Count > 0)
                 whileWriting++;
@@ -60,14 +60,17 @@ public sealed class SettingsDurabilityTests
         return new LaneResult(problems, whileWriting);
     }
 
+    /// <summary>Starts the writer, waits until it has finished a first write, then kills it after <paramref name="delay"/>.</summary>
     private static async Task<List<int>> RunAndKill(string writer, string folder, TimeSpan delay)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(writer);
         start.ArgumentList.Add(folder);
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
+        var writing = new TaskCompletionSource();
+        var output = ReadAll(process.StandardOutput, writing);
         var errors = process.StandardError.ReadToEndAsync();
+        await Task.WhenAny(writing.Task, Task.Delay(TimeSpan.FromSeconds(30)));
         await Task.Delay(delay);
         try
         {
@@ -83,6 +86,22 @@ public sealed class SettingsDurabilityTests
         // The last line may be cut by the kill; a value is only finished once its line is complete.
         var lines = text.Split('\n');
         return [.. lines.Take(lines.Length - 1).Select(int.Parse)];
+    }
+
+    /// <summary>Reads everything the writer prints, and says when its first line is complete.</summary>
+    private static async Task<string> ReadAll(StreamReader reader, TaskCompletionSource firstLine)
+    {
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[256];
+        int read;
+        while ((read = await reader.ReadAsync(buffer)) > 0)
+        {
+            text.Append(buffer, 0, read);
+            if (Array.IndexOf(buffer, '\n', 0, read) >= 0)
+                firstLine.TrySetResult();
+        }
+        firstLine.TrySetResult();
+        return text.ToString();
     }
 
     private static string WriterPath()
