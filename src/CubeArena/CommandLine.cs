@@ -6,8 +6,8 @@ namespace CubeArena;
 internal sealed class CommandLine
 {
     public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, on a manual clock of 1/60 s per frame" };
-    public readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
-    public readonly Option<int> Seed = new("--seed") { Description = "Seed of the random source", HelpName = "N", DefaultValueFactory = _ => 0 };
+    public readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => ParseWholeNumber(r, "--frames", 0) };
+    public readonly Option<int> Seed = new("--seed") { Description = "Seed of the random source", HelpName = "N", DefaultValueFactory = _ => 0, CustomParser = r => ParseWholeNumber(r, "--seed", int.MinValue) ?? 0 };
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame to this PNG file", HelpName = "FILE.png" };
     public readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
@@ -15,12 +15,6 @@ internal sealed class CommandLine
 
     public CommandLine()
     {
-        Frames.Validators.Add(r =>
-        {
-            // Read the token itself: a value that is not a number already has its own parse error.
-            if (r.Tokens is [var token] && int.TryParse(token.Value, System.Globalization.CultureInfo.InvariantCulture, out var n) && n < 0)
-                r.AddError("--frames must be 0 or more");
-        });
         Screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } file && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -36,6 +30,16 @@ internal sealed class CommandLine
         {
             Headless, Frames, Seed, DataDir, Screenshot, Window, Demo,
         };
+    }
+
+    /// <summary>Reads a flag's whole-number value, or reports in plain words why it is not one.</summary>
+    private static int? ParseWholeNumber(System.CommandLine.Parsing.ArgumentResult r, string flag, int minimum)
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= minimum)
+            return n;
+        r.AddError(minimum == 0 ? $"{flag} must be a whole number of 0 or more, not \"{text}\"" : $"{flag} must be a whole number, not \"{text}\"");
+        return null;
     }
 
     /// <summary>Reads "540x960" into a width and a height.</summary>

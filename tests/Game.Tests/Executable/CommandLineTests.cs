@@ -35,6 +35,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("Usage:", output);
         Assert.StartsWith("error: ", errors);
+        Assert.Contains(args[0], errors);
         Assert.DoesNotContain("Exception", errors);
     }
 
