@@ -29,12 +29,14 @@ runtime.Renderer = renderer;
 runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 runtime.Start();
 BudgetScene.HoldParticles(200);
-var bare = new BareLoop(runtime, renderer.Text);
+var bare = new BareLoop(runtime, renderer);
 Action engineFrame = () => runtime.RunFrame(1f / 60f);
 Action bareFrame = bare.Draw;
 
-var engineTimes = new List<double>();
-var bareTimes = new List<double>();
+// Sized up front: a list growing inside a measured block would count as the renderer's allocation.
+var engineTimes = new List<double>(Blocks * FramesPerBlock);
+var bareTimes = new List<double>(Blocks * FramesPerBlock);
+var drawStageTimes = new List<double>(Blocks * FramesPerBlock);
 long engineBytes = 0;
 for (var i = 0; i < Warmup; i++)
 {
@@ -45,16 +47,24 @@ for (var b = 0; b < Blocks; b++)
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     for (var i = 0; i < FramesPerBlock; i++)
+    {
         engineTimes.Add(Frame(engineFrame));
+        drawStageTimes.Add(runtime.Timings.Seconds(FrameStage.Draw) * 1000.0);
+    }
     engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     for (var i = 0; i < FramesPerBlock; i++)
         bareTimes.Add(Frame(bareFrame));
 }
-// The same frames without drawing: what the engine's own steps allocate.
+// The same frames without drawing: what the engine's own steps cost and allocate.
 runtime.Renderer = null;
+var stepTimes = new List<double>(Blocks * FramesPerBlock);
 var stepBefore = GC.GetAllocatedBytesForCurrentThread();
 for (var i = 0; i < Blocks * FramesPerBlock; i++)
+{
+    var start = Stopwatch.GetTimestamp();
     runtime.RunFrame(1f / 60f);
+    stepTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+}
 var stepBytes = (GC.GetAllocatedBytesForCurrentThread() - stepBefore) / (double)(Blocks * FramesPerBlock);
 runtime.Renderer = renderer;
 var stats = renderer.LastFrame;
@@ -68,9 +78,11 @@ var engineP95 = Percentile(engineTimes, 0.95);
 var bareMedian = Percentile(bareTimes, 0.5);
 var ratio = engineMedian / bareMedian;
 var bytesPerFrame = engineBytes / (double)engineTimes.Count;
+Console.WriteLine($"machine load average (1 min) at the end: {LoadAverage()}");
 Console.WriteLine($"scene: {stats.Instances} mesh instances, {stats.Particles} particles, {stats.Labels} labels, window {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}, {(antiAliasing ? "4x MSAA" : "no MSAA")}");
 Console.WriteLine($"bare raylib loop: median {bareMedian:0.00} ms, p95 {Percentile(bareTimes, 0.95):0.00} ms");
 Console.WriteLine($"engine renderer:  median {engineMedian:0.00} ms, p95 {engineP95:0.00} ms, {stats.DrawCalls} draw calls, {bytesPerFrame:0.#} bytes allocated per frame ({stepBytes:0.#} of them by the frame's steps without drawing)");
+Console.WriteLine($"engine CPU per frame: steps without drawing median {Percentile(stepTimes, 0.5):0.000} ms, renderer's draw stage median {Percentile(drawStageTimes, 0.5):0.000} ms (GL work queued there finishes at the buffer swap)");
 var ok = ratio <= 1.3 && engineP95 <= 16.7 && stats.DrawCalls <= 40 && bytesPerFrame == 0;
 Console.WriteLine($"budget (median <= 1.3 x bare, p95 <= 16.7 ms, <= 40 draw calls, 0 bytes/frame): ratio {ratio:0.00} -> {(ok ? "met" : "NOT met")}");
 return ok ? 0 : 3;
@@ -82,6 +94,18 @@ static double Frame(Action draw)
     draw();
     Raylib.EndDrawing();
     return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+}
+
+static string LoadAverage()
+{
+    try
+    {
+        return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+    }
+    catch (IOException)
+    {
+        return "unknown";
+    }
 }
 
 static double Percentile(List<double> values, double q)

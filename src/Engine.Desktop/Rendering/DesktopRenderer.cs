@@ -27,7 +27,6 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f));
 
     private readonly GpuMeshes meshes = new();
-    private readonly MeshBatches batches = new();
     private readonly LitShader lit = new();
     private readonly Texture2D softDot;
     private Camera[] cameraScratch = new Camera[8];
@@ -42,6 +41,9 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
     }
+
+    /// <summary>The soft round dot that shadows and particles are drawn with.</summary>
+    internal Texture2D SoftDot => softDot;
 
     /// <summary>Drawn after all cameras, in order (the UI goes here).</summary>
     public List<IOverlayPass> Overlays { get; } = [];
@@ -74,10 +76,10 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         var offset = NudgeOffset(runtime.Time.DeltaTime);
         if (cameraScratch.Length < world.Cameras.Count)
             cameraScratch = new Camera[world.Cameras.Count * 2];
+        world.Meshes.Refresh();
         var n = world.SortedCameras(cameraScratch);
         for (var i = 0; i < n; i++)
             DrawCamera(world, settings, cameraScratch[i], offset);
-        batches.Prune();
 
         BeginWindowSpace();
         foreach (var pass in Overlays)
@@ -149,12 +151,11 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         var eye = camera.Transform.Position;
         lit.SetScene(lightDir, lightRgb, Gl.Rgb(settings.AmbientColor), eye, Gl.Rgb(horizon), settings.FogDensity);
 
-        batches.Collect(world, camera);
-        DrawBatches(opaque: true);
+        DrawMeshes(world.Meshes, camera, opaque: true);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawShadows(world, camera);
-        DrawBatches(opaque: false);
+        DrawMeshes(world.Meshes, camera, opaque: false);
         DrawParticles(world, camera);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -192,24 +193,30 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private void DrawBatches(bool opaque)
+    private void DrawMeshes(MeshBuckets buckets, Camera camera, bool opaque)
     {
-        foreach (var b in batches.All)
+        var blending = false;
+        foreach (var b in buckets.All)
         {
-            if (b.Count == 0)
+            if (b.Count == 0 || !camera.Sees(b.Layer))
                 continue;
             var color = b.Material.Color;
             if (color.A >= 0.999f != opaque)
                 continue;
-            if (!opaque)
+            if (!opaque && !blending)
+            {
                 Raylib.BeginBlendMode(BlendMode.Alpha);
+                blending = true;
+            }
             lit.SetSurface(Gl.ToRaylib(color), b.Material.Unlit);
             var gpu = meshes.Get(b.Mesh);
-            fixed (Matrix4x4* transforms = b.Transforms)
+            fixed (Matrix4x4* transforms = b.Instances)
                 Raylib.DrawMeshInstanced(gpu, lit.Material, transforms, b.Count);
             stats.DrawCalls++;
             stats.Instances += b.Count;
         }
+        if (blending)
+            Raylib.EndBlendMode();
     }
 
     private void DrawShadows(RenderWorld world, Camera camera)
@@ -279,7 +286,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>A quad centred on <paramref name="centre"/> spanning +-<paramref name="right"/> and +-<paramref name="up"/>.</summary>
-    private static void Quad(Vector3 centre, Vector3 right, Vector3 up)
+    internal static void Quad(Vector3 centre, Vector3 right, Vector3 up)
     {
         Corner(0f, 0f, centre - right + up);
         Corner(0f, 1f, centre - right - up);

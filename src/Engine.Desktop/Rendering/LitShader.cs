@@ -22,7 +22,13 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The cofactor matrix is the inverse transpose times the determinant: with the
+            // determinant's sign it turns normals the same way (they are normalised per fragment)
+            // at a fraction of inverse()'s cost in a software rasteriser.
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            float handedness = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            fragNormal = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal * handedness;
             gl_Position = mvp * world;
         }
         """;

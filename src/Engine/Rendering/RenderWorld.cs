@@ -8,7 +8,7 @@ namespace CubeArena.Engine.Rendering;
 public sealed class RenderWorld
 {
     public RenderList<Camera> Cameras { get; } = new();
-    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+    public MeshBuckets Meshes { get; } = new();
     public RenderList<DirectionalLight> Lights { get; } = new();
     public RenderList<ParticleEffect> Particles { get; } = new();
     public RenderList<WorldLabel> Labels { get; } = new();

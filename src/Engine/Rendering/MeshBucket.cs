@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace CubeArena.Engine.Rendering;
+
+/// <summary>
+/// The enabled renderers that share a mesh, a material and a layer, with their instance matrices,
+/// kept up to date by <see cref="MeshBuckets.Refresh"/>. A renderer drawing them needs one
+/// instanced call per bucket.
+/// </summary>
+public sealed class MeshBucket
+{
+    private MeshRenderer[] renderers = new MeshRenderer[8];
+    private Matrix4x4[] instances = new Matrix4x4[8];
+
+    internal MeshBucket(Mesh mesh, Material material, int layer)
+    {
+        Mesh = mesh;
+        Material = material;
+        Layer = layer;
+    }
+
+    public Mesh Mesh { get; }
+    public Material Material { get; }
+    public int Layer { get; }
+    public int Count { get; private set; }
+
+    /// <summary>
+    /// One matrix per renderer: the transpose of its world matrix, i.e. the column-major layout
+    /// OpenGL reads. Valid after the frame's <see cref="MeshBuckets.Refresh"/>.
+    /// </summary>
+    public ReadOnlySpan<Matrix4x4> Instances => instances.AsSpan(0, Count);
+
+    public ReadOnlySpan<MeshRenderer> Renderers => renderers.AsSpan(0, Count);
+
+    /// <summary>Refreshes the buckets' idle count; dropped once it has been empty for a while.</summary>
+    internal int IdleRefreshes;
+
+    internal void Add(MeshRenderer r)
+    {
+        if (Count == renderers.Length)
+        {
+            Array.Resize(ref renderers, Count * 2);
+            Array.Resize(ref instances, Count * 2);
+        }
+        r.Bucket = this;
+        r.BucketSlot = Count;
+        renderers[Count] = r;
+        Store(Count, r);
+        Count++;
+        IdleRefreshes = 0;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        var slot = r.BucketSlot;
+        Count--;
+        if (slot != Count)
+        {
+            var last = renderers[Count];
+            renderers[slot] = last;
+            instances[slot] = instances[Count];
+            last.BucketSlot = slot;
+        }
+        renderers[Count] = null!;
+        r.Bucket = null;
+        r.BucketSlot = -1;
+    }
+
+    /// <summary>Recomputes the matrices of renderers whose transform moved; moves renderers whose layer changed.</summary>
+    internal void Refresh(MeshBuckets owner)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var r = renderers[i];
+            var o = r.SceneObject;
+            if (o.Layer != Layer)
+            {
+                owner.Rebucket(r);
+                i--;
+                continue;
+            }
+            if (o.Transform.Version != r.SeenVersion)
+                Store(i, r);
+        }
+    }
+
+    private void Store(int slot, MeshRenderer r)
+    {
+        var t = r.SceneObject.Transform;
+        r.SeenVersion = t.Version;
+        instances[slot] = Matrix4x4.Transpose(t.WorldMatrix);
+    }
+}
