@@ -1,0 +1,127 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Tests.Core;
+
+namespace CubeArena.Engine.Tests.Rendering;
+
+public sealed class ParticleEffectTests
+{
+    private static ParticleEffect Make(Action<ParticleSettings> configure)
+    {
+        var effect = new SceneObject("Sparks").AddComponent<ParticleEffect>();
+        effect.Settings = new ParticleSettings
+        {
+            BurstCount = 10,
+            Bursts = 3,
+            BurstInterval = 0.3f,
+            LifetimeMin = 1f,
+            LifetimeMax = 1f,
+        };
+        configure(effect.Settings);
+        return effect;
+    }
+
+    [Theory]
+    [InlineData(0f, 10)]
+    [InlineData(0.29f, 10)]
+    [InlineData(0.31f, 20)]
+    [InlineData(0.61f, 30)]
+    [InlineData(0.99f, 30)] // the first burst dies at 1 s
+    [InlineData(1.01f, 20)]
+    [InlineData(1.65f, 0)]
+    public void BurstsComeAtTheirIntervalAndParticlesDieAtTheirLifetime(float seconds, int alive)
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = Make(_ => { });
+        effect.Play();
+
+        for (var t = 0f; t < seconds - 1e-4f; t += 0.01f)
+            effect.Step(MathF.Min(0.01f, seconds - t));
+
+        Assert.Equal(alive, effect.ParticleCount);
+        Assert.Equal(alive > 0, effect.IsPlaying);
+    }
+
+    [Fact]
+    public void LoopingEffectStartsAgainWhenItsLastParticleDies()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = Make(s => { s.Bursts = 1; s.Loop = true; });
+        effect.Play();
+        effect.Step(0.6f);
+        effect.Step(0.6f);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(10, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void StopAndDisableRemoveEveryParticle()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = Make(_ => { });
+        effect.Play();
+        effect.Stop();
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+
+        effect.Play();
+        effect.Enabled = false;
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.DoesNotContain(effect, runtime.RenderWorld.Particles.Items.ToArray());
+    }
+
+    [Fact]
+    public void ColourAndSizeRunFromStartToEndOverTheParticlesLife()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var start = new Color(1f, 0.5f, 0f, 1f);
+        var end = new Color(0f, 0.5f, 1f, 0f);
+        var effect = Make(s => { s.StartColor = start; s.EndColor = end; s.StartSize = 0.4f; s.EndSize = 0.1f; s.Bursts = 1; });
+        effect.Play();
+        var born = effect.Particles[0];
+        Assert.Equal(start, ParticleEffect.ColorOf(born));
+        Assert.Equal(0.4f, effect.SizeOf(born), 5);
+
+        effect.Step(0.5f);
+        var middle = effect.Particles[0];
+        Assert.Equal(0.5f, middle.LifeFraction, 4);
+        var c = ParticleEffect.ColorOf(middle);
+        Assert.Equal((0.5f, 0.5f, 0.5f, 0.5f), (MathF.Round(c.R, 3), MathF.Round(c.G, 3), MathF.Round(c.B, 3), MathF.Round(c.A, 3)));
+        Assert.Equal(0.25f, effect.SizeOf(middle), 4);
+    }
+
+    [Fact]
+    public void PaletteBurstsFadeTheirPickedColourOut()
+    {
+        using var runtime = Harness.Start(_ => { });
+        Color[] palette = [new(1f, 0f, 0f), new(0f, 1f, 0f)];
+        var effect = Make(s => s.Palette = palette);
+        effect.Play();
+        foreach (var p in effect.Particles)
+        {
+            Assert.Contains(p.StartColor, palette);
+            Assert.Equal(new Color(p.StartColor.R * 0.8f, p.StartColor.G * 0.8f, p.StartColor.B * 0.8f, 0f), p.EndColor);
+        }
+    }
+
+    [Fact]
+    public void NarrowConeEmitsAlongTheEffectsTurnedDirectionWithinTheSpeedRange()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = Make(s => { s.SpreadDegrees = 0f; s.Direction = Vector3.UnitY; s.SpeedMin = 2f; s.SpeedMax = 3f; });
+        effect.Transform.Position = new Vector3(4f, 1f, 0f);
+        effect.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
+        var axis = effect.Transform.TransformDirection(Vector3.UnitY);
+        effect.Play();
+
+        foreach (var p in effect.Particles)
+        {
+            Assert.Equal(new Vector3(4f, 1f, 0f), p.Position);
+            var speed = p.Velocity.Length();
+            Assert.InRange(speed, 2f, 3f);
+            Assert.True(Vector3.Dot(p.Velocity / speed, axis) > 0.9999f, $"velocity {p.Velocity} leaves the axis {axis}");
+        }
+    }
+}
