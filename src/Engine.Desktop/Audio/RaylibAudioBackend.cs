@@ -25,7 +25,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one, logs a warning and returns a silent backend.</summary>
     public static IAudioBackend Open(EngineRuntime runtime)
     {
+        AlsaErrors.Silence();
+        // Raylib's own line about a missing device would repeat the warning below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudioBackend();
         runtime.Log.Warning("no audio device could be opened: sounds are silent");

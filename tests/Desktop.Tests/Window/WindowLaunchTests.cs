@@ -1,6 +1,6 @@
 namespace CubeArena.Desktop.Tests.Window;
 
-/// <summary>Starting the window with bad flags or without a display fails cleanly.</summary>
+/// <summary>Starting the window with bad flags, without a display or without a sound card fails or warns cleanly.</summary>
 public sealed class WindowLaunchTests
 {
     [Theory]
@@ -25,5 +25,16 @@ public sealed class WindowLaunchTests
         Assert.Equal(1, code);
         Assert.Contains("error: cannot open the game window", errors);
         Assert.DoesNotContain("Exception", errors);
+    }
+
+    [WindowFact]
+    public void MissingSoundCardGivesOneWarningAndNoDriverChatter()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"cubearena-audio-{Guid.NewGuid():N}");
+        var (code, _, errors) = GameProcess.RunInWindow("--demo", "sky", "--frames", "2", "--data-dir", folder);
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("ALSA lib", errors);
+        Assert.DoesNotContain("WARNING: AUDIO", errors);
+        Assert.True(errors.Split('\n').Count(l => l.Contains("no audio device")) <= 1, errors);
     }
 }
