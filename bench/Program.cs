@@ -1,4 +1,10 @@
 using BenchmarkDotNet.Running;
+using CubeArena.Bench.Gameplay;
+
+// "gameplay" plays a whole level with the autoplay bot and prints frame costs and allocations.
+if (args is ["gameplay", ..])
+    return GameplayFrameHarness.Run(args[1..]);
 
 // Pick benchmarks with --filter, e.g. dotnet run -c Release --project bench -- --filter '*Frame*' --job short
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

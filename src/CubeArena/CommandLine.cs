@@ -11,6 +11,7 @@ internal sealed class CommandLine
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame to this PNG file", HelpName = "FILE.png" };
     public readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
+    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a built-in bot steer the player through the pointer" };
     public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render, sky or ui", HelpName = "NAME" };
 
     public CommandLine()
@@ -28,7 +29,7 @@ internal sealed class CommandLine
         Demo.AcceptOnlyFromAmong("render", "sky", "ui");
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
-            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo,
+            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay,
         };
     }
 

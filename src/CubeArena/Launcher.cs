@@ -11,6 +11,7 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
     public string? Screenshot { get; init; }
     public string? Window { get; init; }
     public string? Demo { get; init; }
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
@@ -33,6 +34,9 @@ internal static class Launcher
         var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
         if (options.Headless && options.Screenshot is not null)
             Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
+        // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
+        if (options.Autoplay && options.Headless)
+            AutoplayPilot.Install(runtime);
         IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options);
         var frames = host.Run(runtime, run);
         if (host is DesktopHost { Error: { } error })
@@ -54,6 +58,11 @@ internal static class Launcher
         var height = DesktopWindow.DefaultHeight;
         if (options.Window is { } size)
             CommandLine.TryParseWindow(size, out width, out height);
-        return new DesktopHost(new DesktopHostOptions { Width = width, Height = height });
+        return new DesktopHost(new DesktopHostOptions
+        {
+            Width = width,
+            Height = height,
+            Ready = options.Autoplay ? (runtime, _) => AutoplayPilot.Install(runtime) : null,
+        });
     }
 }

@@ -24,5 +24,6 @@ var launch = new LaunchOptions(
     Screenshot = parse.GetValue(commandLine.Screenshot),
     Window = parse.GetValue(commandLine.Window),
     Demo = parse.GetValue(commandLine.Demo),
+    Autoplay = parse.GetValue(commandLine.Autoplay),
 };
 return Launcher.Run(launch);

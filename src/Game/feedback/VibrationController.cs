@@ -1,4 +1,6 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
+using CubeArena.Engine.Storage;
 using TavrinModules.CommandHandler;
 
 namespace TavrinModules.GameFeedback;
@@ -13,6 +15,13 @@ public sealed class VibrationController : Behaviour
         var controller = ModuleCarrier.NewObject<VibrationController>();
         controller.Initialize();
         return controller;
+    }
+
+    /// <summary>Plays one haptic effect when the device can vibrate and vibration is switched on.</summary>
+    public void PlayVibration(HapticKind hapticTypes)
+    {
+        if (Haptics.HasVibrator && Settings.GetInt("IS_VIBRATIONS_ENABLED", 1) == 1)
+            Haptics.Play(hapticTypes);
     }
 
     private void Initialize()

@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Rendering;
 
 /// <summary>
 /// Picks the level's sky colours, cube colour and cube patterns (incomplete: only what the game
@@ -9,6 +10,9 @@ public sealed class ColorSchemeController : Behaviour
     public static ColorSchemeController Instance { get; private set; } = null!;
 
     public List<ColorScheme> colorSchemes = [];
+    internal Material? CubeMat;
+    internal List<SceneObject> Area1CubePatterns = [];
+    internal List<SceneObject> Area2CubePatterns = [];
 
     protected override void OnCreate() => Instance = this;
 

@@ -1,13 +1,91 @@
+using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
 
-/// <summary>A deposit grid (incomplete: only what the game manager calls exists so far).</summary>
+/// <summary>
+/// A deposit grid. It counts the first fill of each cell; every <see cref="FillsPerStep"/> counted
+/// fills push its stop wall and the opponents' aiming point one row further; at
+/// <see cref="FullCount"/> the grid is full: the walls open, the second area appears (first full grid
+/// of the level) and the opponents working on it change their goals.
+/// </summary>
 public sealed class GridManager : Behaviour
 {
-    /// <summary>Counted first fills; 156 is a full grid.</summary>
+    internal const int FullCount = 156;
+    internal const int FillsPerStep = 6;
+    internal const float StepLength = 0.3f;
+
+    internal int colliderFiller;
+
+    /// <summary>Counted fills; the game manager sets 156 to force a grid full.</summary>
     public int countAll;
 
-    /// <summary>Counts one first fill and moves the stop wall; at 156 the grid is full.</summary>
+    internal int player1Counter;
+    internal BoxCollider stopCollider = null!;
+    public SceneObject AIGoal = null!;
+    public SceneObject AI1stTarget = null!;
+    public SceneObject backDoorCollider = null!;
+    public bool doneFilling;
+    public List<SceneObject> AIs = [];
+    public List<SceneObject> gridCubes = [];
+    public Transform? GridChild;
+    public bool lastGrid;
+
+    protected override void OnCreate() => stopCollider = GetComponent<BoxCollider>()!;
+
+    protected override void OnStart()
+    {
+        GridChild = Transform.GetChild(4);
+        for (var i = 0; i < GridChild.ChildCount; i++)
+            gridCubes.Add(GridChild.GetChild(i).SceneObject);
+    }
+
+    /// <summary>Counts one fill; moves the stop wall every sixth; runs the full-grid handling from 156 on.</summary>
     public void CountandMoveCollider()
     {
+        colliderFiller++;
+        countAll++;
+        if (colliderFiller == FillsPerStep)
+        {
+            AIGoal.Transform.Position += new Vector3(0f, 0f, StepLength);
+            stopCollider.Center += new Vector3(0f, 0f, StepLength);
+            colliderFiller = 0;
+        }
+        if (countAll >= FullCount)
+            Fill();
+    }
+
+    private void Fill()
+    {
+        var manager = GameManager.Instance;
+        if (!manager.newAreaSpawned)
+        {
+            CubesManager.Instance.NewAreaCubes(2);
+            manager.newAreaSpawned = true;
+        }
+        stopCollider.Enabled = false;
+        backDoorCollider.SetActive(false);
+        doneFilling = true;
+        AIGoal.SetActive(false);
+        foreach (var opponent in AIs)
+        {
+            var ai = opponent.GetComponent<AIMovement>()!;
+            ai.Goal.Remove(AI1stTarget);
+            ai.favoriteGoal = ai.Goal[Rng.Range(0, ai.Goal.Count - 2)];
+            if (ai.Target == AI1stTarget.Transform || ai.Target == AIGoal.Transform)
+                ai.FindNewTarget();
+        }
+        foreach (var cell in gridCubes)
+        {
+            if (cell.GetComponent<GridCube>()!.gridCubeColor == 1)
+                player1Counter++;
+        }
+    }
+
+    /// <summary>Counts one delivery into the full grid; from 156 on the back door opens again.</summary>
+    public void CountPlayerCubesAfterFill()
+    {
+        player1Counter++;
+        if (player1Counter >= FullCount)
+            backDoorCollider.SetActive(false);
     }
 }

@@ -1,20 +1,68 @@
 using System.Collections;
+using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Input;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.Physics;
+using CubeArena.Engine.Rendering;
 
-/// <summary>The player's character (incomplete: only what the game manager calls exists so far).</summary>
-public sealed class PlayerMovement : Behaviour
+/// <summary>
+/// The player's character. A relative drag on the screen moves a small virtual stick
+/// (<see cref="controlDir"/>, radius <see cref="controlMagnitude"/> viewport units); the character
+/// runs at a fixed speed the way the stick points and its visual model turns to face that way. The
+/// carrying and delivering half lives in the other part of this class.
+/// </summary>
+public sealed partial class PlayerMovement : Behaviour
 {
+    private const float StartThreshold = 0.03f;
+    private const float RunningSpeed = 6f;
+    private const float RunningAnimationSpeed = 4f;
+    private const float TurnFactor = 2.8f;
+
+    public CharacterMover characterController = null!;
+    internal SceneObject playerVisual = null!;
+    internal Animator charAnimator = null!;
+    internal CubesManager _cubesManager = null!;
+
+    /// <summary>The control vector in viewport units: x across the screen, y up it, z always 0.</summary>
+    public Vector3 controlDir { get; private set; }
+
+    public Vector3 forward;
+    public Vector3 speedV;
+    internal float speedMultiplier;
+    internal float controlMagnitude = 0.1f;
+    internal Vector3 previousMousePos;
+    internal bool isPressingDown;
+    internal bool isRunning;
+
     /// <summary>Set by the game manager when the match starts; read once by the input routine.</summary>
     public bool readyToPlay;
+
+    public bool phase2;
+    internal bool haveWon;
+    internal Vector3 previousDir;
 
     /// <summary>The input routine made by <see cref="Initialize"/>; the game manager starts and stops it.</summary>
     [NotCloned] public IEnumerator? Co;
 
+    internal int playerid = 1;
+
+    /// <summary>The cubes touching the pick-up volume, in pick-up order; entries may be destroyed since.</summary>
     public List<SceneObject> cubesHeld = [];
+
+    public SceneObject? phase2TestPos;
+    internal bool setSpeed;
 
     /// <summary>Prepares the character for a match starting in <paramref name="phase"/> (0 first area, 1 second).</summary>
     public void Initialize(int phase)
     {
+        charAnimator.Speed = 0f;
+        charAnimator.SetTrigger(LevelTuning.PushingTrigger);
+        if (phase == 1 && phase2TestPos is not null)
+            Transform.Position = phase2TestPos.Transform.Position;
+        _cubesManager = SceneObject.FindFirst<CubesManager>()!;
+        characterController.Enabled = true;
+        speedMultiplier = RunningSpeed;
         Co = startLogic();
     }
 
@@ -24,6 +72,69 @@ public sealed class PlayerMovement : Behaviour
         if (!readyToPlay)
             yield break;
         while (true)
+        {
+            InputStep();
             yield return null;
+        }
+    }
+
+    /// <summary>One frame of input: a new press resumes the last running direction; a drag moves the stick.</summary>
+    internal void InputStep()
+    {
+        var d = controlDir;
+        var p = Camera.Main!.ScreenToViewportPoint(Pointer.Position);
+        p.Z = 0f;
+        var held = Pointer.Held;
+        if (held && !isPressingDown)
+        {
+            d = previousDir;
+            previousMousePos = p;
+            isPressingDown = true;
+        }
+        var next = d + (p - previousMousePos);
+        if (held)
+            Move(next);
+        if (Pointer.WentUp)
+        {
+            isPressingDown = false;
+            charAnimator.Speed = 0f;
+            setSpeed = false;
+        }
+        previousMousePos = p;
+    }
+
+    /// <summary>Applies a new control vector: clamps it to the stick, then runs at full speed along it.</summary>
+    public void Move(Vector3 newControlDir)
+    {
+        controlDir = newControlDir;
+        if (controlDir.Length() > controlMagnitude)
+            controlDir = Vector3.Normalize(controlDir) * controlMagnitude;
+        var n = Mathx.NormalizedOrZero(controlDir);
+        if (!isRunning)
+        {
+            if (controlDir.Length() > StartThreshold)
+                isRunning = true;
+            return;
+        }
+        if (!setSpeed)
+        {
+            charAnimator.Speed = RunningAnimationSpeed;
+            setSpeed = true;
+        }
+        forward = new Vector3(n.X, 0f, n.Y);
+        speedV = forward * speedMultiplier * Time.DeltaTime;
+        characterController.Move(speedV);
+        var visual = playerVisual.Transform;
+        var look = Rotation.LookRotation(forward, Vector3.UnitY);
+        visual.Rotation = Rotation.LerpUnclamped(visual.Rotation, look, Mathx.Clamp01(TurnFactor));
+        previousDir = controlDir;
+    }
+
+    /// <summary>The height lock: whatever the character hits, it stays on the ground.</summary>
+    protected override void OnLateUpdate()
+    {
+        var p = Transform.Position;
+        if (p.Y != 0f)
+            Transform.Position = new Vector3(p.X, 0f, p.Z);
     }
 }

@@ -2,50 +2,95 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Rendering;
+using static LevelTuning;
 
 /// <summary>
-/// Builds one level inside the game scene's frame: the runners, grids, cubes, podium and effects, and
-/// wires them into the game manager. For now: the player and three opponents at the start line, and
-/// one first-area grid.
+/// Builds one level inside the game scene's frame and wires it into the scene's controllers: the
+/// arena, the four first-area grids and the last grid, the cube template, patterns and markers, the
+/// player and the three opponents with their goal lists, and the camera that follows the player.
 /// </summary>
 public static class LevelBuilder
 {
-    private static readonly Color[] RunnerColors = [Color.FromHex("#4F8DFF"), Color.FromHex("#FF5C8A"), Color.FromHex("#FFAE33"), Color.FromHex("#4CCB6A")];
-    private static readonly Color Skin = Color.FromHex("#FFDCBD");
-
     public static void Build(GameSceneFrame frame)
     {
         var manager = frame.Manager;
-        var head = new Material("Skin", Skin);
+        var look = new LevelLook();
+        ArenaBuilder.Build(frame.Arena, frame.Arena.Transform.Find("Floor")!.SceneObject, look);
 
-        var player = Runner(manager, "Player", frame.Arena, new Vector3(0f, 0f, 0f), RunnerColors[0], head);
-        player.AddComponent<PlayerMovement>();
-        manager.Player = player;
-        manager.playerName = player.AddComponent<WorldLabel>();
-        manager.playerName.Offset = new Vector3(0f, 1.9f, 0f);
-
-        float[] xs = [-2.2f, 2.2f, -4.2f];
-        for (var i = 0; i < 3; i++)
+        var firstGrids = new List<GridManager>();
+        for (var i = 0; i < FirstGridXs.Length; i++)
         {
-            var ai = Runner(manager, $"AI{i + 1}", frame.Arena, new Vector3(xs[i], 0f, 0.4f), RunnerColors[i + 1], head);
-            ai.AddComponent<AIMovement>();
-            manager.AIs.Add(ai);
+            var grid = GridBuilder.Build($"Grid{i + 1}", frame.Arena, new Vector3(FirstGridXs[i], 0f, FirstGridsZ), look, lastGrid: false);
+            firstGrids.Add(grid);
+            manager.Phase1Grids.Add(grid.SceneObject);
         }
+        var lastGrid = GridBuilder.Build("LastGrid", frame.Arena, new Vector3(LastGridX, 0f, LastGridZ), look, lastGrid: true);
+        var lastGridSecondGoal = GridBuilder.GoalPoint("SecondGoal", lastGrid.SceneObject, new Vector3(0f, 0f, -2.2f));
 
-        var grid = new SceneObject("Grid1", frame.Arena);
-        grid.Transform.LocalPosition = new Vector3(0f, 0f, 8f);
-        grid.AddComponent<GridManager>();
-        manager.Phase1Grids.Add(grid);
+        for (var i = 0; i < FirstGridXs.Length; i++)
+            manager.phase2Pos.Add(LevelLook.Marker($"Phase2Start{i}", frame.Arena, new Vector3(FirstGridXs[i], 0f, SecondAreaStartZ + 0.9f)));
+
+        var player = RunnerBuilder.Build("Player", frame.Arena, PlayerStart, PlayerRadius, PlayerModelTag, look, 0);
+        var movement = player.Root.AddComponent<PlayerMovement>();
+        movement.characterController = player.Mover;
+        movement.playerVisual = player.Visual;
+        movement.charAnimator = player.Animator;
+        movement.phase2TestPos = manager.phase2Pos[0];
+        manager.Player = player.Root;
+        manager.playerName = player.Label;
+        manager.Characters.Add(player.Model);
+
+        List<SceneObject> goals = [.. firstGrids.Select(g => g.AI1stTarget), lastGrid.AI1stTarget, lastGridSecondGoal];
+        for (var i = 0; i < OpponentPickupTags.Length; i++)
+        {
+            var start = new Vector3(OpponentStartXs[i], 0f, StartZ);
+            var runner = RunnerBuilder.Build($"AI{i + 1}", frame.Arena, start, OpponentRadius, OpponentPickupTags[i], look, i + 1);
+            var ai = runner.Root.AddComponent<AIMovement>();
+            ai.AiID = i + 2;
+            ai.Goal = [.. goals];
+            ai.phase2TestStart = manager.phase2Pos[i + 1];
+            ai.characterController = runner.Mover;
+            ai.AiVisual = runner.Visual;
+            ai.charAnimator = runner.Animator;
+            ai.nameText = runner.Label;
+            manager.AIs.Add(runner.Root);
+            manager.Characters.Add(runner.Model);
+        }
+        foreach (var grid in firstGrids.Append(lastGrid))
+            grid.AIs = [.. manager.AIs];
+
+        Cubes(frame, look);
+        Camera(frame, player.Root);
     }
 
-    /// <summary>A runner tagged "Player" whose visual model is one of the manager's characters.</summary>
-    private static SceneObject Runner(GameManager manager, string name, SceneObject parent, Vector3 position, Color color, Material head)
+    private static void Cubes(GameSceneFrame frame, LevelLook look)
     {
-        var runner = new SceneObject(name, parent) { Tag = "Player" };
-        runner.Transform.LocalPosition = position;
-        var model = new SceneObject(name + "Model", runner);
-        CharacterRig.Build(model, new Material(name, color), head);
-        manager.Characters.Add(model);
-        return runner;
+        var cubes = frame.Cubes;
+        cubes.Cube = CubeBuilder.Template(look);
+        // The colour schemes choose a layout per level; until they do, the first of each list is used.
+        var colors = frame.Colors;
+        colors.CubeMat = look.FreeCube;
+        colors.Area1CubePatterns = CubePatterns.FirstArea(look);
+        colors.Area2CubePatterns = CubePatterns.SecondArea(look);
+        cubes.FirstArea = colors.Area1CubePatterns[0];
+        cubes.NewArea = colors.Area2CubePatterns[0];
+        cubes.firstAreaPos = LevelLook.Marker("firstAreaPos", frame.Arena, FirstAreaPatternPos);
+        cubes.NewAreaPos = LevelLook.Marker("NewAreaPos", frame.Arena, SecondAreaPatternPos);
+        // A little overshoot before settling: the replacement pops into place.
+        cubes.spawnAnimationCurve = new EasingCurve(new CurveKey(0f, 0f, 0f, 2.6f), new CurveKey(0.7f, 1.12f), new CurveKey(1f, 1f));
+        // A few loose cubes at the start line, outside the patterns.
+        for (var i = 0; i < 5; i++)
+            CubeBuilder.Place(frame.Arena, PlayerStart + new Vector3((i - 2) * CubeSpacing, 0f, 1.6f), look, CubeTag);
+    }
+
+    private static void Camera(GameSceneFrame frame, SceneObject player)
+    {
+        var camera = frame.Camera;
+        camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        camera.Transform.Position = player.Transform.TransformPoint(CameraFollow.Offset);
+        camera.GetComponent<Camera>()!.FieldOfView = CameraFieldOfView;
+        var follow = camera.AddComponent<CameraFollow>();
+        follow.target = player.Transform;
+        follow.smoothTime = CameraSmoothTime;
     }
 }

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Hosting;
+
+namespace CubeArena.Bench.Gameplay;
+
+/// <summary>
+/// Plays a whole level headless with the autoplay bot and a fixed seed, timing every frame of the
+/// match (everything but drawing: there is no renderer) and the bytes each allocates. Frames in which
+/// an object is made or destroyed (a replacement cube, a delivered cube) are counted apart.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N]
+/// </summary>
+public static class GameplayFrameHarness
+{
+    public static int Run(string[] args)
+    {
+        var seed = Arg(args, "--seed", 1);
+        var limit = Arg(args, "--frames", 40000);
+        var trace = Arg(args, "--trace", 0);
+        var data = Directory.CreateTempSubdirectory("cubearena-bench-");
+        try
+        {
+            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
+            GameContent.Register(runtime);
+            AutoplayPilot.Install(runtime);
+            runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
+            runtime.Start();
+            var costs = new List<double>(limit);
+            var quiet = new List<long>(limit);
+            var busyFrames = 0;
+            var frame = 0;
+            var ticksToMs = 1000.0 / Stopwatch.Frequency;
+            while (frame < limit && runtime.Report.Winner == 0)
+            {
+                var playing = GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.readyToPlay;
+                var objects = runtime.ObjectCount;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                runtime.RunFrame(HeadlessHost.FrameSeconds);
+                var elapsed = Stopwatch.GetTimestamp() - start;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                frame++;
+                if (trace > 0 && frame % trace == 0)
+                    Trace(frame);
+                if (!playing)
+                    continue;
+                costs.Add(elapsed * ticksToMs);
+                if (runtime.ObjectCount == objects)
+                    quiet.Add(allocated);
+                else
+                    busyFrames++;
+            }
+            Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames);
+            return runtime.Report.Winner == 1 ? 0 : 1;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void Report(int seed, int frames, int winner, List<double> costs, List<long> quiet, int busyFrames)
+    {
+        costs.Sort();
+        double At(double q) => costs.Count == 0 ? 0 : costs[Math.Min(costs.Count - 1, (int)(q * costs.Count))];
+        var allocating = quiet.Count(b => b > 0);
+        Console.WriteLine($"gameplay: seed={seed} frames={frames} winner={winner} match frames={costs.Count}");
+        Console.WriteLine($"frame cost ms: median={At(0.5):F3} p95={At(0.95):F3} p99={At(0.99):F3} max={At(1):F3}");
+        Console.WriteLine($"frames without a spawn or destruction: {quiet.Count}, of which allocating: {allocating}, bytes in them: {quiet.Sum()}");
+        Console.WriteLine($"frames with a spawn or destruction: {busyFrames}");
+    }
+
+    /// <summary>One line of the player's progress: place, held cubes, area and the grids' counts.</summary>
+    private static void Trace(int frame)
+    {
+        var gm = GameManager.Instance;
+        if (gm.IsNullOrDestroyed())
+            return;
+        var player = gm.PlayerMovement;
+        var p = player.Transform.Position;
+        var grids = string.Join(" ", SceneObject.FindAll<GridManager>().Select(g => g.countAll));
+        Console.WriteLine($"frame {frame}: player ({p.X:F1}, {p.Z:F1}) held={player.cubesHeld.Count} phase2={player.phase2} grids=[{grids}] cubes={CubesManager.Instance.availableCubes.Count}/{CubesManager.Instance.availableCubes2.Count}");
+    }
+
+    private static int Arg(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using static LevelTuning;
+
+/// <summary>
+/// The ground and walls of both areas: the outer walls, the row of blocks that leaves a channel for
+/// each first-area grid, and the blocks beside the last grid. Walls are solid and tagged "WallTrigger".
+/// </summary>
+public static class ArenaBuilder
+{
+    public const float EndZ = LastGridZ + ChannelDepth;
+
+    public static void Build(SceneObject arena, SceneObject floor, LevelLook look)
+    {
+        var ground = new SceneObject("Ground", arena);
+        var length = EndZ - FirstAreaStartZ;
+        var middle = (EndZ + FirstAreaStartZ) * 0.5f;
+        // The ground's collider: a thick slab whose top is at height 0.
+        LevelLook.Box("GroundSlab", ground, new Vector3(0f, -0.5f, middle), new Vector3(ArenaHalfWidth * 2f + 2f, 1f, length + 2f), null, solid: true);
+
+        floor.Transform.LocalPosition = new Vector3(0f, 0f, middle);
+        floor.Transform.LocalScale = new Vector3(ArenaHalfWidth * 2f, 1f, length);
+
+        var walls = new SceneObject("Walls", arena);
+        var side = ArenaHalfWidth + WallThickness * 0.5f;
+        Wall(walls, "WallLeft", new Vector3(-side, 0f, middle), new Vector3(WallThickness, WallHeight, length));
+        Wall(walls, "WallRight", new Vector3(side, 0f, middle), new Vector3(WallThickness, WallHeight, length));
+        Wall(walls, "WallBack", new Vector3(0f, 0f, FirstAreaStartZ - WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
+        Wall(walls, "WallEnd", new Vector3(0f, 0f, EndZ + WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
+        Channels(walls, "FirstGridBlock", FirstGridsZ, FirstGridXs);
+        Channels(walls, "LastGridBlock", LastGridZ, [LastGridX]);
+
+        void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size) =>
+            LevelLook.Box(name, parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, look.Wall, solid: true, WallTriggerTag);
+
+        // Blocks across the arena from z for one channel depth, leaving a grid-wide channel at each x.
+        void Channels(SceneObject parent, string name, float z, float[] channelXs)
+        {
+            var xs = channelXs.Order().ToArray();
+            var left = -ArenaHalfWidth;
+            for (var i = 0; i <= xs.Length; i++)
+            {
+                var right = i < xs.Length ? xs[i] - GridWidth * 0.5f : ArenaHalfWidth;
+                if (right - left > 1e-3f)
+                    Wall(parent, $"{name}{i}", new Vector3((left + right) * 0.5f, 0f, z + ChannelDepth * 0.5f), new Vector3(right - left, WallHeight, ChannelDepth));
+                if (i < xs.Length)
+                    left = xs[i] + GridWidth * 0.5f;
+            }
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.Physics;
+using CubeArena.Engine.Rendering;
+
+/// <summary>The level's shared materials and small building helpers for boxes, planes and volumes.</summary>
+public sealed class LevelLook
+{
+    public LevelLook()
+    {
+        var colors = LevelTuning.RunnerColors;
+        RunnerBodies = new Material[colors.Length];
+        CellLooks = new Material[colors.Length];
+        CarriedCubes = new Material[colors.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            RunnerBodies[i] = new Material($"Runner{i + 1}", colors[i]);
+            CellLooks[i] = new Material($"Cell{i + 1}", Color.Lerp(colors[i], Color.White, 0.12f));
+            CarriedCubes[i] = new Material($"CarriedCube{i + 1}", Color.Lerp(colors[i], Color.White, 0.25f));
+        }
+        FreeCube = new Material("Cube", LevelTuning.FreeCubeColor);
+        CubeLooks = [FreeCube, .. CarriedCubes];
+    }
+
+    public Material[] RunnerBodies { get; }
+    public Material[] CellLooks { get; }
+    public Material[] CarriedCubes { get; }
+
+    /// <summary>The material every free cube shares; its colour may change per level.</summary>
+    public Material FreeCube { get; }
+
+    /// <summary>A cube's looks by colour index: free, then the player and the opponents.</summary>
+    public Material[] CubeLooks { get; }
+
+    public Material Skin { get; } = new("Skin", LevelTuning.Skin);
+    public Material Floor { get; } = new("Floor", LevelTuning.FloorColor);
+    public Material GridFloor { get; } = new("GridFloor", LevelTuning.GridLineColor);
+    public Material EmptyCell { get; } = new("EmptyCell", LevelTuning.GridFloorColor);
+    public Material Wall { get; } = new("Wall", LevelTuning.WallColor);
+    public Material StopWall { get; } = new("StopWall", LevelTuning.StopWallColor);
+    public Material Door { get; } = new("BackDoor", LevelTuning.DoorColor);
+    public Material Exit { get; } = new("Exit", LevelTuning.ExitColor) { Unlit = true };
+
+    /// <summary>A box drawn and (optionally) solid: centre and size in the parent's space.</summary>
+    public static SceneObject Box(string name, SceneObject parent, Vector3 center, Vector3 size, Material? look, bool solid, string? tag = null)
+    {
+        var box = new SceneObject(name, parent);
+        if (tag is not null)
+            box.Tag = tag;
+        box.Transform.LocalPosition = center;
+        box.Transform.LocalScale = size;
+        if (look is not null)
+        {
+            var renderer = box.AddComponent<MeshRenderer>();
+            renderer.Mesh = Mesh.Box;
+            renderer.Material = look;
+        }
+        if (solid)
+            box.AddComponent<BoxCollider>();
+        return box;
+    }
+
+    /// <summary>A trigger volume (not drawn): centre and size in the parent's space.</summary>
+    public static SceneObject Volume(string name, SceneObject parent, Vector3 center, Vector3 size, string tag)
+    {
+        var volume = new SceneObject(name, parent) { Tag = tag };
+        volume.Transform.LocalPosition = center;
+        var collider = volume.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.IsTrigger = true;
+        return volume;
+    }
+
+    /// <summary>A flat plane on the ground: centre and extent along x and z in the parent's space.</summary>
+    public static SceneObject Plane(string name, SceneObject parent, Vector3 center, float width, float depth, Material look)
+    {
+        var plane = new SceneObject(name, parent);
+        plane.Transform.LocalPosition = center;
+        plane.Transform.LocalScale = new Vector3(width, 1f, depth);
+        var renderer = plane.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane;
+        renderer.Material = look;
+        return plane;
+    }
+
+    /// <summary>An empty marker at a position in the parent's space.</summary>
+    public static SceneObject Marker(string name, SceneObject parent, Vector3 position)
+    {
+        var marker = new SceneObject(name, parent);
+        marker.Transform.LocalPosition = position;
+        return marker;
+    }
+}

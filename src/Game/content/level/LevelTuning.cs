@@ -1,0 +1,96 @@
+using System.Numerics;
+using CubeArena.Engine.Maths;
+
+/// <summary>
+/// Every tag string and tuning value of the level in one place: sizes, places, speeds and colours.
+/// World units; +Z runs from the runners' start towards the grids and on into the second area.
+/// </summary>
+public static class LevelTuning
+{
+    // Tags tested by the gameplay components.
+    public const string PlayerModelTag = "PlayerModel";
+    public static readonly string[] OpponentPickupTags = ["AI1", "AI2", "AI3"];
+    public const string GridTriggerTag = "GridTrigger";
+    public const string EndTriggerTag = "EndTrigger";
+    public const string AITargetTag = "AItarget";
+    public const string AITarget2Tag = "AItarget2";
+    public const string PlayerTag = "Player";
+    public const string GridSpaceTag = "GridSpace";
+    public const string WallTriggerTag = "WallTrigger";
+    public const string CubeTag = "Cube";
+
+    /// <summary>The animator trigger of a running runner.</summary>
+    public const string PushingTrigger = "Pushing";
+
+    // Grid geometry: 6 cells across, 26 deep, 0.3 units square.
+    public const float Cell = 0.3f;
+    public const int GridColumns = 6;
+    public const int GridRows = 26;
+    public const float GridWidth = Cell * GridColumns;
+    public const float GridDepth = Cell * GridRows;
+
+    /// <summary>How far past the grid's entry its stop wall starts (the first rows the runners reach).</summary>
+    public const float StopWallStart = 0.9f;
+    public const float StopWallThickness = 0.12f;
+    public const float WallHeight = 0.7f;
+    public const float WallThickness = 0.3f;
+    public const float CellTriggerHeight = 0.3f;
+    public const float ExitDepth = 0.9f;
+
+    /// <summary>The channel of a grid: entry at z, then the cells, back door, exit and the way out.</summary>
+    public const float ChannelDepth = GridDepth + 0.1f + ExitDepth + 1.2f;
+
+    // The first area: the runners' start and the cubes, then a row of four grids, in the order of the
+    // opponents' goal lists (the player's grid first, then the grid of each opponent by runner number).
+    public const float ArenaHalfWidth = 6.4f;
+    public const float FirstAreaStartZ = -7f;
+    public const float FirstGridsZ = 7f;
+    public static readonly float[] FirstGridXs = [-1.5f, -4.5f, 1.5f, 4.5f];
+    public static readonly Vector3 FirstAreaPatternPos = new(0f, 0f, 0.2f);
+
+    // The second area past the first grids' channels, with the last grid at its far end.
+    public const float SecondAreaStartZ = FirstGridsZ + ChannelDepth;
+    public const float SecondAreaDepth = 15f;
+    public const float LastGridZ = SecondAreaStartZ + SecondAreaDepth;
+    public const float LastGridX = 0f;
+    public static readonly Vector3 SecondAreaPatternPos = new(0f, 0f, SecondAreaStartZ + 7.4f);
+
+    // Runners.
+    public const float StartZ = -4.6f;
+    public static readonly Vector3 PlayerStart = new(-1.5f, 0f, StartZ);
+    public static readonly float[] OpponentStartXs = [-4.5f, 1.5f, 4.5f];
+    public const float RunnerScale = 0.62f;
+    public const float PlayerRadius = 0.42f;
+    public const float RunnerHeight = 1.1f;
+    public const float OpponentRadius = 0.6f;
+    public const float PickupWidth = 1.05f;
+    public const float PickupDepth = 1.05f;
+    public const float PickupNear = PlayerRadius;
+    public const float PusherThickness = 0.08f;
+
+    // Cubes.
+    public const float CubeSize = 0.24f;
+    public const float CubeMass = 0.4f;
+    public const float CubeDrag = 2.5f;
+    public const float CubeSpacing = 0.42f;
+
+    // Camera.
+    public const float CameraSmoothTime = 9f;
+    public const float CameraPitch = 64f;
+    public const float CameraFieldOfView = 32f;
+
+    // Colours: runners by runner number minus 1 (the player first).
+    public static readonly Color[] RunnerColors =
+    [
+        Color.FromHex("#3D8BFF"), Color.FromHex("#FF4F7E"), Color.FromHex("#FFB020"), Color.FromHex("#3FCB6A"),
+    ];
+    public static readonly Color FreeCubeColor = Color.FromHex("#F4F1FF");
+    public static readonly Color Skin = Color.FromHex("#FFDCBD");
+    public static readonly Color FloorColor = Color.FromHex("#8F84DA");
+    public static readonly Color GridFloorColor = Color.FromHex("#E7E3FA");
+    public static readonly Color GridLineColor = Color.FromHex("#C9C2EE");
+    public static readonly Color WallColor = Color.FromHex("#6C5FC7");
+    public static readonly Color StopWallColor = Color.FromHex("#FFFFFF");
+    public static readonly Color DoorColor = Color.FromHex("#FF7A59");
+    public static readonly Color ExitColor = Color.FromHex("#FFE066");
+}

@@ -1,0 +1,39 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Rendering;
+
+/// <summary>
+/// One cell of a deposit grid: it takes the colour of the last runner who delivered into it and is
+/// counted by its grid on its first fill. An empty cell is hidden.
+/// </summary>
+public sealed class GridCube : Behaviour
+{
+    /// <summary>Looks by runner number minus 1: the player first, then the opponents.</summary>
+    public Material[] mats = [];
+    internal GridManager _gm = null!;
+
+    /// <summary>Runner number of the last delivery; 0 while empty.</summary>
+    public int gridCubeColor;
+    internal bool movedCollider;
+
+    internal MeshRenderer cellRenderer = null!;
+
+    protected override void OnCreate() => cellRenderer = GetComponent<MeshRenderer>()!;
+
+    protected override void OnStart() => _gm = GetComponentInParent<GridManager>()!;
+
+    /// <summary>A delivery of runner <paramref name="playerID"/> into this cell (the cube itself is the runner's to destroy).</summary>
+    public void SpawnGridCubes(SceneObject Cube, int playerID)
+    {
+        gridCubeColor = playerID;
+        cellRenderer.Material = mats[playerID - 1];
+        cellRenderer.Enabled = true;
+        _gm ??= GetComponentInParent<GridManager>()!;
+        if (!movedCollider)
+        {
+            _gm.CountandMoveCollider();
+            movedCollider = true;
+        }
+        if (_gm.doneFilling)
+            _gm.CountPlayerCubesAfterFill();
+    }
+}

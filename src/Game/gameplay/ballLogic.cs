@@ -1,0 +1,138 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.Physics;
+using CubeArena.Engine.Platform;
+using CubeArena.Engine.Rendering;
+using TavrinModules.GameFeedback;
+
+/// <summary>
+/// A collectible cube. It counts as held by a runner while it touches that runner's pick-up volume:
+/// it shows the carrier's colour, joins the carrier's held list once and rolls on its sphere collider;
+/// when the contact ends it is free again (free colour, box collider). It remembers where it first
+/// lay, for its replacement, and whether it was pushed through a grid's exit.
+/// </summary>
+public sealed class ballLogic : Behaviour
+{
+    /// <summary>Seconds of the grow-in animation of a replacement cube.</summary>
+    internal const float SpawnAnimationSeconds = 0.25f;
+
+    /// <summary>Looks by colour index: 0 free, 1 the player, 2 to 4 the opponents tagged "AI1" to "AI3".</summary>
+    public Material[] mats = [];
+    public bool addedToList;
+    public bool debug;
+    public Vector3 startPos;
+    public bool phase1CubeInPhase2;
+
+    internal MeshRenderer cubeRenderer = null!;
+    internal BoxCollider boxCollider = null!;
+    internal SphereCollider sphereCollider = null!;
+
+    protected override void OnCreate()
+    {
+        cubeRenderer = GetComponent<MeshRenderer>()!;
+        boxCollider = GetComponent<BoxCollider>()!;
+        sphereCollider = GetComponent<SphereCollider>()!;
+    }
+
+    protected override void OnStart()
+    {
+        phase1CubeInPhase2 = false;
+        startPos = Transform.Position;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (debug)
+            Log.Info(addedToList ? "True" : "False");
+    }
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var tag = other.Tag;
+        if (tag == LevelTuning.PlayerModelTag)
+        {
+            changeColor(1);
+            if (!addedToList)
+            {
+                VibrationController.Instance.PlayVibration(HapticKind.LightImpact);
+                other.GetComponentInParent<PlayerMovement>()!.cubesHeld.Add(SceneObject);
+                addedToList = true;
+            }
+            ToggleColliders(true);
+        }
+        else if (OpponentColor(tag) is var index and > 0)
+        {
+            changeColor(index);
+            if (!addedToList)
+            {
+                other.GetComponentInParent<AIMovement>()!.cubesHeld.Add(SceneObject);
+                addedToList = true;
+            }
+            ToggleColliders(true);
+        }
+        else if (tag == LevelTuning.EndTriggerTag)
+            phase1CubeInPhase2 = true;
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        var tag = other.Tag;
+        if (tag == LevelTuning.PlayerModelTag)
+        {
+            Release();
+            other.GetComponentInParent<PlayerMovement>()!.cubesHeld.Remove(SceneObject);
+            ToggleColliders(false);
+        }
+        else if (OpponentColor(tag) > 0)
+        {
+            Release();
+            other.GetComponentInParent<AIMovement>()!.cubesHeld.Remove(SceneObject);
+            ToggleColliders(false);
+        }
+    }
+
+    private void Release()
+    {
+        addedToList = false;
+        changeColor(0);
+    }
+
+    /// <summary>The colour index 2 to 4 of an opponent's pick-up tag; 0 for any other tag.</summary>
+    private static int OpponentColor(string tag)
+    {
+        var tags = LevelTuning.OpponentPickupTags;
+        for (var i = 0; i < tags.Length; i++)
+        {
+            if (tag == tags[i])
+                return i + 2;
+        }
+        return 0;
+    }
+
+    /// <summary>Shows the look of colour index <paramref name="pickerId"/>.</summary>
+    public void changeColor(int pickerId) => cubeRenderer.Material = mats[pickerId];
+
+    /// <summary>True: the sphere collider on and the box off (held); false: the box on and the sphere off (free).</summary>
+    public void ToggleColliders(bool BoxOn)
+    {
+        if (BoxOn)
+        {
+            boxCollider.Enabled = false;
+            sphereCollider.Enabled = true;
+        }
+        else
+        {
+            sphereCollider.Enabled = false;
+            boxCollider.Enabled = true;
+        }
+    }
+
+    /// <summary>Grows the cube from nothing to its present scale along <paramref name="anim"/>.</summary>
+    public void SpawnAnimation(EasingCurve anim)
+    {
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = Vector3.Zero;
+        ScaleTween.Start(this, Transform, Vector3.Zero, scale, SpawnAnimationSeconds, anim);
+    }
+}
