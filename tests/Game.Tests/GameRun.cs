@@ -12,6 +12,7 @@ internal sealed class GameRun : IDisposable
         Runtime = new EngineRuntime(new RuntimeOptions { DataFolder = dataFolder, Version = "1.2.3" });
         Log = new LogCapture(Runtime.Log);
         Runtime.Pointer.Source = Pointer;
+        Runtime.Keyboard.Source = Keys;
         GameContent.Register(Runtime);
         beforeStart?.Invoke(Runtime);
         Runtime.Start();
@@ -20,6 +21,7 @@ internal sealed class GameRun : IDisposable
     public EngineRuntime Runtime { get; }
     public LogCapture Log { get; }
     public ScriptedPointerSource Pointer { get; } = new();
+    public ScriptedKeyboardSource Keys { get; } = new();
 
     /// <summary>Runs the boot frame and the game scene's first frame.</summary>
     public GameRun Boot()

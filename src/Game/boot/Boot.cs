@@ -12,10 +12,10 @@ using TavrinModules.UI;
 /// </summary>
 public sealed class Boot : Behaviour
 {
+    internal SoundDatabase? soundDatabase;
+
     /// <summary>The attribution app token: set by the build (property LumetraAppToken), not in the code.</summary>
     private static readonly string LUMETRA_APP_TOKEN = BuildSettings.Read("LumetraAppToken");
-
-    internal SoundDatabase? soundDatabase;
 
     protected override void OnStart()
     {

@@ -67,8 +67,9 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnStart()
     {
-        if (dontChangeColor)
-            ColorSchemeController.Instance.SetColor(ColorSchemeController.Instance.colorSchemes[currentColorScheme]);
+        // A stored scheme that no longer exists leaves the level's own colours rather than the level unprepared.
+        if (dontChangeColor && ColorSchemeController.Instance.colorSchemes.ElementAtOrDefault(currentColorScheme) is { } pinned)
+            ColorSchemeController.Instance.SetColor(pinned);
         newAreaSpawned = false;
         StartView = UIViewController.Instance.ShowView<StartView>(false, 0.5f);
         foreach (var ai in AIs)

@@ -11,14 +11,14 @@ public sealed class UIViewController : Behaviour
 {
     private static readonly Action<UIView> NoListener = static _ => { };
 
-    private readonly Dictionary<Type, UIView> uiViewTemplates = [];
-
     public static UIViewController Instance { get; private set; } = null!;
 
     /// <summary>Called with every view the factory creates, after its optional fade has started.</summary>
     public Action<UIView> OnViewLoad = NoListener;
 
     private UIViewSettings? UIViewSettings { get; set; }
+
+    private readonly Dictionary<Type, UIView> uiViewTemplates = [];
 
     public static UIViewController Create()
     {

@@ -12,6 +12,10 @@ public sealed class AnimateDriverTests
         { 0.3f, 0f, 0f, 1, [1f, 1f] },
         { 0.3f, 1f, 1.5f, 1, [1f] },
         { 0.3f, 1f, -0.5f, 1, [0f] },
+        { 0.3f, 1f, float.NaN, -1, [1f] },
+        { 0.3f, 0f, 1f, -1, [0f, 0f] },
+        // 0 ÷ 0: t is not a number, which reads as the upper end.
+        { 0f, 0f, 1f, -1, [1f, 1f] },
     };
 
     [Theory]

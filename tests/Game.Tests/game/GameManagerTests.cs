@@ -39,6 +39,18 @@ public sealed class GameManagerTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(99)]
+    public void A_pinned_scheme_of_any_stored_index_still_prepares_the_level(int scheme)
+    {
+        using var run = Launch(("dontChangeColor", 1), ("currentColorScheme", scheme));
+        Assert.NotNull(GameManager.Instance.StartView);
+        Assert.All(GameManager.Instance.AIs, ai => Assert.False(ai.ActiveSelf));
+        Assert.Empty(run.Log.Errors);
+    }
+
+    [Theory]
     [InlineData("", "You")]
     [InlineData(null, "You")]
     [InlineData("A", "A")]
@@ -120,6 +132,7 @@ public sealed class GameManagerTests
         run.Frames(2);
         Assert.True(GameManager.Instance.dontChangeColor);
         Assert.Equal(3, GameManager.Instance.currentColorScheme);
+        Assert.Empty(run.Log.Errors);
         GameManager.Instance.AutoChangeColor();
         Assert.Equal(0, run.Runtime.Settings.GetInt("dontChangeColor"));
     }

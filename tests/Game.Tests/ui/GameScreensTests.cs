@@ -34,15 +34,35 @@ public sealed class GameScreensTests
         Assert.Equal("You", GameManager.Instance.playerName.Text);
     }
 
-    [Fact]
-    public void The_name_field_takes_at_most_twelve_characters()
+    private const string Family = "\U0001F468\u200D\U0001F469\u200D\U0001F467"; // one character on screen, 8 UTF-16 units
+    private const string EAcute = "e\u0301";                                      // e and a combining accent
+    private const string Flag = "\U0001F1EB\U0001F1F7";                          // two regional indicators
+
+    public static TheoryData<string, string> TypedNames => new()
+    {
+        { "ABCDEFGHIJKLMNOP", "ABCDEFGHIJKL" },
+        { "Zoë" + Family + "AndFriends", "Zoë" + Family + "AndFrien" },
+        { string.Concat(Enumerable.Repeat(EAcute, 13)), string.Concat(Enumerable.Repeat(EAcute, 12)) },
+        { string.Concat(Enumerable.Repeat(Flag, 12)), string.Concat(Enumerable.Repeat(Flag, 12)) },
+        { string.Concat(Enumerable.Repeat(Family, 13)), string.Concat(Enumerable.Repeat(Family, 12)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TypedNames))]
+    public void The_name_field_takes_twelve_characters_as_they_appear(string typed, string kept)
     {
         using var run = new GameRun().Boot();
-        var field = GameManager.Instance.StartView!.nameInput;
-        field.Text = "ABCDEFGHIJKLMNOP";
-        Assert.Equal("ABCDEFGHIJKL", field.Text);
-        GameManager.Instance.StartView.StartGame();
-        Assert.Equal("ABCDEFGHIJKL", GameManager.Instance.playerName.Text);
+        var start = GameManager.Instance.StartView!;
+        run.Pointer.Press(CentreOf(start.nameInput));
+        run.Frames(1);
+        run.Pointer.Release();
+        run.Keys.Type(typed);
+        run.Frames(1);
+        Assert.Equal(kept, start.nameInput.Text);
+
+        run.Pointer.Press(CentreOf(start.startButton));
+        run.Frames(1);
+        Assert.Equal(kept, GameManager.Instance.playerName.Text);
     }
 
     [Fact]
