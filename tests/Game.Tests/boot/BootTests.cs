@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.UI;
 using TavrinModules.Analytics;
 using TavrinModules.CommandHandler;
 using TavrinModules.GameFeedback;
@@ -40,6 +41,17 @@ public sealed class BootTests
             ResolutionController.Instance.SceneObject.CreationOrder,
         ];
         Assert.Equal(order.Order(), order);
+    }
+
+    [Fact]
+    public void Modules_made_on_a_new_object_carry_their_class_name()
+    {
+        using var run = new GameRun();
+        run.Frames(1);
+        Assert.Equal(
+            ["VibrationController", "SoundController", "UIViewController", "ResolutionController"],
+            new Component[] { VibrationController.Instance, SoundController.Instance, UIViewController.Instance, ResolutionController.Instance }.Select(m => m.SceneObject.Name));
+        Assert.NotNull(UIViewController.Instance.GetComponent<StandardInputModule>());
     }
 
     [Fact]

@@ -51,6 +51,21 @@ public sealed class GameManagerTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Only_start_phase_one_fills_the_first_area_before_the_start(int stored, bool full)
+    {
+        using var run = Launch(("startPhase", stored));
+        var gm = GameManager.Instance;
+        Assert.NotEmpty(gm.Phase1Grids);
+        Assert.All(gm.Phase1Grids, g => Assert.Equal(full, g.GetComponent<GridManager>()!.doneFilling));
+        Assert.Equal(full, gm.newAreaSpawned);
+        Assert.NotNull(gm.StartView);
+        Assert.Empty(run.Log.Errors);
+    }
+
+    [Theory]
     [InlineData("", "You")]
     [InlineData(null, "You")]
     [InlineData("A", "A")]

@@ -67,5 +67,20 @@ public sealed class UIViewControllerTests
         Assert.InRange(alphas.Count, 30, 32);
         Assert.Equal(alphas.OrderDescending(), alphas);
         Assert.Equal(0f, alphas[^1]);
+        Assert.Equal(0f, alphas[^2]);
+    }
+
+    [Fact]
+    public void Views_belong_to_the_scene_they_were_shown_in()
+    {
+        using var run = new GameRun().Boot();
+        var view = UIViewController.Instance.ShowView<WinView>(false, 0.5f)!;
+        Assert.Same(run.Runtime.Scenes.ActiveScene, view.SceneObject.Scene);
+        Assert.Null(view.Transform.Parent);
+
+        run.Runtime.Scenes.ReloadActive();
+        run.Frames(1);
+        Assert.True(view.IsDestroyed);
+        Assert.False(UIViewController.Instance.IsDestroyed);
     }
 }
