@@ -7,7 +7,8 @@ namespace CubeArena.Bench.Gameplay;
 /// <summary>
 /// Plays a whole level headless with the autoplay bot and a fixed seed, timing every frame of the
 /// match (everything but drawing: there is no renderer) and the bytes each allocates. Frames in which
-/// an object is made or destroyed (a replacement cube, a delivered cube) are counted apart.
+/// an object is made or destroyed (a replacement cube, a delivered cube), and frames in which a cube
+/// swaps its box and sphere colliders (picked up or let go), are counted apart from the quiet ones.
 /// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N]
 /// </summary>
 public static class GameplayFrameHarness
@@ -28,11 +29,15 @@ public static class GameplayFrameHarness
             var costs = new List<double>(limit);
             var quiet = new List<long>(limit);
             var busyFrames = 0;
+            var switchFrames = new List<long>();
+            var colliders = new Dictionary<ballLogic, bool>();
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
             while (frame < limit && runtime.Report.Winner == 0)
             {
                 var playing = GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.readyToPlay;
+                if (playing)
+                    Snapshot(colliders);
                 var objects = runtime.ObjectCount;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
@@ -45,12 +50,14 @@ public static class GameplayFrameHarness
                 if (!playing)
                     continue;
                 costs.Add(elapsed * ticksToMs);
-                if (runtime.ObjectCount == objects)
-                    quiet.Add(allocated);
-                else
+                if (runtime.ObjectCount != objects)
                     busyFrames++;
+                else if (Switched(colliders))
+                    switchFrames.Add(allocated);
+                else
+                    quiet.Add(allocated);
             }
-            Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames);
+            Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames, switchFrames);
             return runtime.Report.Winner == 1 ? 0 : 1;
         }
         finally
@@ -59,7 +66,26 @@ public static class GameplayFrameHarness
         }
     }
 
-    private static void Report(int seed, int frames, int winner, List<double> costs, List<long> quiet, int busyFrames)
+    /// <summary>Which collider each live cube has on (true: its box), taken outside the measured frame.</summary>
+    private static void Snapshot(Dictionary<ballLogic, bool> colliders)
+    {
+        colliders.Clear();
+        foreach (var cube in SceneObject.FindAll<ballLogic>())
+            colliders[cube] = cube.boxCollider.Enabled;
+    }
+
+    /// <summary>Whether a cube swapped its colliders in the frame (the physics layer then rebuilds a shape).</summary>
+    private static bool Switched(Dictionary<ballLogic, bool> colliders)
+    {
+        foreach (var (cube, box) in colliders)
+        {
+            if (!cube.IsDestroyed && cube.boxCollider.Enabled != box)
+                return true;
+        }
+        return false;
+    }
+
+    private static void Report(int seed, int frames, int winner, List<double> costs, List<long> quiet, int busyFrames, List<long> switchFrames)
     {
         costs.Sort();
         double At(double q) => costs.Count == 0 ? 0 : costs[Math.Min(costs.Count - 1, (int)(q * costs.Count))];
@@ -67,6 +93,7 @@ public static class GameplayFrameHarness
         Console.WriteLine($"gameplay: seed={seed} frames={frames} winner={winner} match frames={costs.Count}");
         Console.WriteLine($"frame cost ms: median={At(0.5):F3} p95={At(0.95):F3} p99={At(0.99):F3} max={At(1):F3}");
         Console.WriteLine($"frames without a spawn or destruction: {quiet.Count}, of which allocating: {allocating}, bytes in them: {quiet.Sum()}");
+        Console.WriteLine($"frames in which a cube swapped its colliders: {switchFrames.Count}, bytes in them: {switchFrames.Sum()}");
         Console.WriteLine($"frames with a spawn or destruction: {busyFrames}");
     }
 

@@ -32,7 +32,7 @@ public static class LevelTuning
     /// <summary>How far past the grid's entry its stop wall starts (the first rows the runners reach).</summary>
     public const float StopWallStart = 0.9f;
     public const float StopWallThickness = 0.12f;
-    public const float WallHeight = 0.7f;
+    public const float WallHeight = 0.45f;
     public const float WallThickness = 0.3f;
     public const float CellTriggerHeight = 0.3f;
     public const float ExitDepth = 0.9f;
@@ -59,7 +59,7 @@ public static class LevelTuning
     public const float StartZ = -4.6f;
     public static readonly Vector3 PlayerStart = new(-1.5f, 0f, StartZ);
     public static readonly float[] OpponentStartXs = [-4.5f, 1.5f, 4.5f];
-    public const float RunnerScale = 0.62f;
+    public const float RunnerScale = 0.8f;
     public const float PlayerRadius = 0.42f;
     public const float RunnerHeight = 1.1f;
     public const float OpponentRadius = 0.6f;
@@ -76,20 +76,20 @@ public static class LevelTuning
 
     // Camera.
     public const float CameraSmoothTime = 9f;
-    public const float CameraPitch = 64f;
-    public const float CameraFieldOfView = 32f;
+    public const float CameraPitch = 58f;
+    public const float CameraFieldOfView = 36f;
 
     // Colours: runners by runner number minus 1 (the player first).
     public static readonly Color[] RunnerColors =
     [
         Color.FromHex("#3D8BFF"), Color.FromHex("#FF4F7E"), Color.FromHex("#FFB020"), Color.FromHex("#3FCB6A"),
     ];
-    public static readonly Color FreeCubeColor = Color.FromHex("#F4F1FF");
+    public static readonly Color FreeCubeColor = Color.FromHex("#FFF4DC");
     public static readonly Color Skin = Color.FromHex("#FFDCBD");
     public static readonly Color FloorColor = Color.FromHex("#8F84DA");
     public static readonly Color GridFloorColor = Color.FromHex("#E7E3FA");
     public static readonly Color GridLineColor = Color.FromHex("#C9C2EE");
-    public static readonly Color WallColor = Color.FromHex("#6C5FC7");
+    public static readonly Color WallColor = Color.FromHex("#5A4BB8");
     public static readonly Color StopWallColor = Color.FromHex("#FFFFFF");
     public static readonly Color DoorColor = Color.FromHex("#FF7A59");
     public static readonly Color ExitColor = Color.FromHex("#FFE066");

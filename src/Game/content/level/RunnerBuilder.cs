@@ -44,9 +44,9 @@ public static class RunnerBuilder
         var body = pusher.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        const float height = 0.22f;
+        const float height = 0.18f;
         const float t = PusherThickness;
-        var sideDepth = PickupDepth * 0.85f;
+        var sideDepth = PickupDepth * 0.6f;
         var halfWidth = PickupWidth * 0.5f + t * 0.5f;
         LevelLook.Box("Back", pusher, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid: true);
         LevelLook.Box("Left", pusher, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid: true);
