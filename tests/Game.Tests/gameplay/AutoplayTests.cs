@@ -1,0 +1,44 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Hosting;
+
+namespace CubeArena.Game.Tests.Gameplay;
+
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void The_bot_plays_a_whole_level_through_the_pointer_and_wins_it()
+    {
+        var data = Directory.CreateTempSubdirectory("cubearena-autoplay-");
+        try
+        {
+            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = 1, DataFolder = data.FullName });
+            using var log = new LogCapture(runtime.Log);
+            GameContent.Register(runtime);
+            AutoplayPilot.Install(runtime);
+            var phase2At = -1;
+            var host = new HeadlessHost
+            {
+                BeforeFrame = (r, frame) =>
+                {
+                    if (r.Report.Winner != 0)
+                        r.App.Quit();
+                    else if (phase2At < 0 && GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.phase2)
+                        phase2At = frame;
+                },
+            };
+
+            var frames = host.Run(runtime, new HostRunOptions { Frames = 40000 });
+
+            Assert.Equal(1, runtime.Report.Winner);
+            Assert.InRange(phase2At, 1, frames);
+            Assert.True(GameManager.Instance.newAreaSpawned);
+            Assert.True(GameManager.Instance.PlayerMovement.haveWon);
+            Assert.Contains("Metrova_LogLevelStarted: 00001", log.Infos);
+            Assert.Empty(log.Errors);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Reflection;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Input;
+using CubeArena.Engine.Physics;
+using CubeArena.Engine.Platform;
+using CubeArena.Engine.Rendering;
+using TavrinModules.GameFeedback;
+
+namespace CubeArena.Game.Tests.Gameplay;
+
+/// <summary>
+/// A small scene for the gameplay components: a main camera looking along +Z from above, a ground
+/// slab, a cube spawner, a vibration module, and whatever the test builds on top.
+/// </summary>
+internal sealed class GameplayScene : IDisposable
+{
+    public GameplayScene(Action<GameplayScene>? build = null)
+    {
+        Runtime = new EngineRuntime(new RuntimeOptions { Seed = 1 });
+        Runtime.Pointer.Source = Pointer;
+        Runtime.Haptics = Haptics;
+        Runtime.Scenes.Add("Test", _ =>
+        {
+            var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0f, 10f, 0f);
+            camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+            camera.AddComponent<Camera>();
+            LevelLook.Box("Ground", new SceneObject("Arena"), new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), null, solid: true);
+            Cubes = new SceneObject("CubesManager").AddComponent<CubesManager>();
+            Cubes.Cube = CubeBuilder.Template(Look);
+            build?.Invoke(this);
+        });
+        Runtime.Start();
+        VibrationController.Create(null!);
+        Frames(1);
+    }
+
+    public EngineRuntime Runtime { get; }
+    public ScriptedPointerSource Pointer { get; } = new();
+    public RecordingHapticsBackend Haptics { get; } = new();
+    public LevelLook Look { get; } = new();
+    public CubesManager Cubes { get; private set; } = null!;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Runtime.RunFrame(HeadlessHost.FrameSeconds);
+    }
+
+    /// <summary>Pixels of a drag of <paramref name="viewport"/> viewport units on the full-screen camera.</summary>
+    public Vector2 Pixels(Vector2 viewport) => viewport * Runtime.Pointer.ScreenSize;
+
+    /// <summary>Tells a behaviour that a trigger contact with <paramref name="other"/> began, as the physics does.</summary>
+    public static void TriggerBegin(Behaviour self, Collider other) => Invoke(self, "RunTriggerBegin", other);
+
+    /// <summary>Tells a behaviour that a trigger contact with <paramref name="other"/> ended.</summary>
+    public static void TriggerEnd(Behaviour self, Collider other) => Invoke(self, "RunTriggerEnd", other);
+
+    private static void Invoke(Behaviour self, string step, Collider other) =>
+        typeof(Behaviour).GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(self, [other]);
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+
+namespace CubeArena.Game.Tests.Gameplay;
+
+/// <summary>Counting fills, the stop wall and the full grid, on the game's own level.</summary>
+public sealed class GridTests : IDisposable
+{
+    private readonly GameRun run = new GameRun().Boot();
+
+    private static GridManager Grid(int i) => GameManager.Instance.Phase1Grids[i].GetComponent<GridManager>()!;
+    private static GridCube Cell(GridManager grid, int i) => grid.gridCubes[i].GetComponent<GridCube>()!;
+
+    private static void Fill(GridManager grid, int cells, int runner = 1)
+    {
+        for (var i = 0; i < cells; i++)
+            Cell(grid, i).SpawnGridCubes(null!, runner);
+    }
+
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(6, 1)]
+    [InlineData(7, 1)]
+    [InlineData(12, 2)]
+    public void Every_sixth_first_fill_moves_the_stop_wall_and_the_aiming_point_one_row(int fills, int steps)
+    {
+        var grid = Grid(0);
+        var wall = grid.stopCollider.Center;
+        var goal = grid.AIGoal.Transform.Position;
+        Fill(grid, fills);
+        Assert.Equal(wall.Z + 0.3f * steps, grid.stopCollider.Center.Z, 4);
+        Assert.Equal(goal.Z + 0.3f * steps, grid.AIGoal.Transform.Position.Z, 4);
+        Assert.Equal(goal.X, grid.AIGoal.Transform.Position.X);
+        Assert.Equal(fills % 6, grid.colliderFiller);
+    }
+
+    [Fact]
+    public void Refilling_a_cell_in_another_colour_is_not_counted_again()
+    {
+        var grid = Grid(0);
+        Fill(grid, 3, runner: 2);
+        Fill(grid, 3, runner: 1);
+        Assert.Equal(3, grid.countAll);
+        Assert.Equal(1, Cell(grid, 0).gridCubeColor);
+    }
+
+    [Fact]
+    public void The_156th_fill_fills_the_grid_in_that_delivery_and_only_the_first_full_grid_shows_the_second_area()
+    {
+        var gm = GameManager.Instance;
+        var secondArea = CubesManager.Instance._newarea!;
+        var listed = CubesManager.Instance.availableCubes2.Count;
+        var grid = Grid(0);
+        Fill(grid, 155);
+        Assert.False(grid.doneFilling);
+        Assert.False(secondArea.ActiveSelf);
+
+        Cell(grid, 155).SpawnGridCubes(null!, 1);
+        Assert.True(grid.doneFilling);
+        Assert.True(gm.newAreaSpawned);
+        Assert.True(secondArea.ActiveSelf);
+        Assert.Equal(listed, CubesManager.Instance.availableCubes2.Count);
+        Assert.False(grid.stopCollider.Enabled);
+        Assert.False(grid.backDoorCollider.ActiveSelf);
+        Assert.False(grid.AIGoal.ActiveSelf);
+        // 156 cells of the player's colour, then the filling delivery itself.
+        Assert.Equal(157, grid.player1Counter);
+
+        secondArea.SetActive(false);
+        Fill(Grid(1), 156, runner: 3);
+        Assert.True(Grid(1).doneFilling);
+        Assert.False(secondArea.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_forced_fill_runs_once_ends_at_157_and_counts_only_the_players_cells()
+    {
+        var grid = Grid(2);
+        Fill(grid, 4, runner: 1);
+        for (var i = 4; i < 10; i++)
+            Cell(grid, i).SpawnGridCubes(null!, 4);
+        grid.countAll = 156;
+        grid.CountandMoveCollider();
+        Assert.Equal(157, grid.countAll);
+        Assert.True(grid.doneFilling);
+        Assert.Equal(4, grid.player1Counter);
+
+        // A grid forced full again counts its player cells a second time.
+        grid.countAll = 156;
+        grid.CountandMoveCollider();
+        Assert.Equal(8, grid.player1Counter);
+    }
+
+    [Fact]
+    public void Deliveries_into_a_full_grid_are_counted_and_open_the_back_door_again_at_156()
+    {
+        var grid = Grid(3);
+        Fill(grid, 150);
+        grid.countAll = 156;
+        grid.CountandMoveCollider();
+        Assert.Equal(150, grid.player1Counter);
+        grid.backDoorCollider.SetActive(true);
+        for (var i = 0; i < 5; i++)
+            Cell(grid, 20).SpawnGridCubes(null!, 1 + i % 2);
+        Assert.Equal(155, grid.player1Counter);
+        Assert.True(grid.backDoorCollider.ActiveSelf);
+        Cell(grid, 20).SpawnGridCubes(null!, 1);
+        Assert.Equal(156, grid.player1Counter);
+        Assert.False(grid.backDoorCollider.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_full_grid_takes_its_entry_goal_out_of_every_opponents_goals()
+    {
+        var grid = Grid(1);
+        grid.countAll = 156;
+        grid.CountandMoveCollider();
+        foreach (var opponent in GameManager.Instance.AIs)
+        {
+            var ai = opponent.GetComponent<AIMovement>()!;
+            Assert.Equal(5, ai.Goal.Count);
+            Assert.DoesNotContain(grid.AI1stTarget, ai.Goal);
+            Assert.Contains(ai.favoriteGoal, ai.Goal.Take(3));
+        }
+    }
+
+    public void Dispose() => run.Dispose();
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
+
+namespace CubeArena.Game.Tests.Gameplay;
+
+public sealed class PlayerMovementTests
+{
+    /// <summary>A player at the origin whose input routine runs from the next frame on.</summary>
+    private static (GameplayScene Scene, PlayerMovement Player) Ready(bool readyToPlay = true)
+    {
+        PlayerMovement player = null!;
+        var scene = new GameplayScene(s =>
+        {
+            var runner = RunnerBuilder.Build("Player", new SceneObject("Runners"), Vector3.Zero, LevelTuning.PlayerRadius, LevelTuning.PlayerModelTag, s.Look, 0);
+            player = runner.Root.AddComponent<PlayerMovement>();
+            player.characterController = runner.Mover;
+            player.playerVisual = runner.Visual;
+            player.charAnimator = runner.Animator;
+        });
+        player.Initialize(0);
+        player.readyToPlay = readyToPlay;
+        player.StartRoutine(player.Co!);
+        return (scene, player);
+    }
+
+    private static readonly Vector2 Center = new(270f, 480f);
+
+    /// <summary>Presses at the centre, then drags by each viewport step in turn, one frame each.</summary>
+    private static void Drag(GameplayScene scene, params Vector2[] steps)
+    {
+        var at = scene.Pointer.Held ? scene.Pointer.Position : Center;
+        if (!scene.Pointer.Held)
+        {
+            scene.Pointer.Press(at);
+            scene.Frames(1);
+        }
+        foreach (var step in steps)
+        {
+            at += scene.Pixels(step);
+            scene.Pointer.MoveTo(at);
+            scene.Frames(1);
+        }
+    }
+
+    [Fact]
+    public void A_press_without_a_drag_at_the_start_moves_nothing()
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        Drag(scene);
+        scene.Frames(10);
+        Assert.Equal(Vector3.Zero, player.controlDir);
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
+        Assert.False(player.isRunning);
+    }
+
+    [Fact]
+    public void The_first_movement_needs_more_than_the_start_threshold_and_begins_a_frame_later()
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        Drag(scene, new Vector2(0.02f, 0f));
+        Assert.False(player.isRunning);
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
+        Drag(scene, new Vector2(0.02f, 0f));
+        Assert.True(player.isRunning);
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
+        scene.Frames(1);
+        Assert.True(player.Transform.Position.X > 0.09f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f, 0.1f, 0f)]
+    [InlineData(0f, 0.4f, 0f, 0.1f)]
+    [InlineData(-0.3f, -0.3f, -0.0707107f, -0.0707107f)]
+    public void A_long_drag_leaves_the_stick_at_its_radius_and_the_runner_at_full_speed(float dx, float dy, float x, float y)
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        Drag(scene, new Vector2(dx, dy));
+        var start = player.Transform.Position;
+        scene.Frames(60);
+        Assert.Equal(x, player.controlDir.X, 4);
+        Assert.Equal(y, player.controlDir.Y, 4);
+        Assert.Equal(0.1f, player.controlDir.Length(), 4);
+        var run = player.Transform.Position - start;
+        Assert.Equal(6f, run.Length(), 1);
+        Assert.Equal(Vector3.Normalize(new Vector3(x, 0f, y)).X, Vector3.Normalize(run).X, 3);
+    }
+
+    [Fact]
+    public void Dragging_back_past_the_centre_reverses_the_stick_and_runs_the_other_way_at_once()
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        Drag(scene, new Vector2(0.5f, 0f));
+        scene.Frames(5);
+        var before = player.Transform.Position.X;
+        Drag(scene, new Vector2(-0.15f, 0f));
+        Assert.Equal(-0.05f, player.controlDir.X, 4);
+        Assert.Equal(0.05f, player.controlDir.Length(), 4);
+        Assert.Equal(before - 0.1f, player.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Releasing_stops_and_freezes_the_runner_and_a_new_press_resumes_its_last_direction()
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        Drag(scene, new Vector2(0f, 0.5f));
+        scene.Frames(3);
+        Assert.Equal(4f, player.charAnimator.Speed);
+        scene.Pointer.Release();
+        scene.Frames(1);
+        var stopped = player.Transform.Position;
+        scene.Frames(10);
+        Assert.Equal(stopped, player.Transform.Position);
+        Assert.Equal(0f, player.charAnimator.Speed);
+        Assert.False(player.isPressingDown);
+
+        scene.Pointer.Press(new Vector2(50f, 50f));
+        scene.Frames(2);
+        Assert.True(player.Transform.Position.Z > stopped.Z + 0.15f);
+        Assert.Equal(4f, player.charAnimator.Speed);
+        Assert.Equal(0.1f, player.controlDir.Y, 4);
+    }
+
+    [Fact]
+    public void Whatever_the_runner_hits_it_stays_at_height_zero()
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        LevelLook.Box("Ramp", new SceneObject("Obstacles"), new Vector3(0f, 0.1f, 1.5f), new Vector3(2f, 0.4f, 0.5f), null, solid: true);
+        player.Transform.Position = new Vector3(0f, 0.7f, 0f);
+        Drag(scene, new Vector2(0f, 0.5f));
+        for (var i = 0; i < 30; i++)
+        {
+            scene.Frames(1);
+            Assert.Equal(0f, player.Transform.Position.Y);
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_first_runs_before_the_match_starts_never_moves_the_player()
+    {
+        var (scene, player) = Ready(readyToPlay: false);
+        using var _ = scene;
+        player.readyToPlay = true;
+        Drag(scene, new Vector2(0.5f, 0f));
+        scene.Frames(30);
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
+        Assert.Equal(Vector3.Zero, player.controlDir);
+    }
+}
