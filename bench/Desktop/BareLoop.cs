@@ -12,7 +12,7 @@ namespace CubeArena.Desktop.Bench;
 
 /// <summary>
 /// The floor of the cost: the same picture as the engine's renderer draws (sky gradient, the
-/// instanced meshes with the same shader and uniforms, blob shadows and particles as soft textured
+/// instanced meshes with the same shader, uniforms and instance buffers kept on the GPU, blob shadows and particles as soft textured
 /// quads, outlined labels) straight through raylib from a snapshot taken once, so no scene walk
 /// and no per-frame engine step is paid. It shares the window, and so the MSAA setting, with the
 /// engine's frames.
@@ -23,11 +23,11 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly LitShader lit = new();
     private readonly TextRenderer text;
     private readonly Texture2D softDot;
-    private readonly Matrix4x4 projection, view;
+    private readonly Matrix4x4 projection, view, viewProjection;
     private readonly Vector3 lightDir, lightRgb, ambient, eye, fog;
     private readonly float fogDensity;
     private readonly Raylib_cs.Color skyTop, skyBottom;
-    private readonly (Mesh Mesh, Raylib_cs.Color Color, bool Unlit, Matrix4x4[] Instances)[] batches;
+    private readonly (Mesh Mesh, Raylib_cs.Color Color, bool Unlit, uint Instances, int Count)[] batches;
     private readonly (Vector3 At, Vector2 Radius)[] shadows;
     private readonly (Vector3 At, float Size, Raylib_cs.Color Color)[] particles;
     private readonly Vector3 right, up;
@@ -44,6 +44,7 @@ internal sealed unsafe class BareLoop : IDisposable
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         projection = Matrix4x4.Transpose(Gl.Projection(camera, w / (float)h));
         view = Matrix4x4.Transpose(Gl.View(camera));
+        viewProjection = Gl.View(camera) * Gl.Projection(camera, w / (float)h);
         var light = world.Lights[0];
         lightDir = Vector3.Normalize(light.Direction);
         lightRgb = Gl.Rgb(light.Color) * light.Intensity;
@@ -55,9 +56,10 @@ internal sealed unsafe class BareLoop : IDisposable
         skyTop = Gl.ToRaylib(sky.GetColor(SceneRendering.SkyHorizonProperty));
         skyBottom = Gl.ToRaylib(sky.GetColor(SceneRendering.SkyBottomProperty));
 
+        // The matrices go to the GPU once, where the engine uploads only the buckets that changed.
         world.Meshes.Refresh();
         batches = [.. world.Meshes.All.ToArray().Where(b => b.Count > 0)
-            .Select(b => (b.Mesh, Gl.ToRaylib(b.Material.Color), b.Material.Unlit, b.Instances.ToArray()))];
+            .Select(b => (b.Mesh, Gl.ToRaylib(b.Material.Color), b.Material.Unlit, Upload(b.Instances), b.Count))];
         shadows = [.. world.Characters.Items.ToArray().Select(r =>
         {
             var s = r.Transform.LossyScale;
@@ -75,6 +77,12 @@ internal sealed unsafe class BareLoop : IDisposable
         })];
     }
 
+    private static uint Upload(ReadOnlySpan<Matrix4x4> instances)
+    {
+        fixed (Matrix4x4* data = instances)
+            return Rlgl.LoadVertexBuffer(data, instances.Length * sizeof(Matrix4x4), false);
+    }
+
     public void Draw()
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -87,11 +95,11 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         lit.SetScene(lightDir, lightRgb, ambient, eye, fog, fogDensity);
-        foreach (var (mesh, color, unlit, instances) in batches)
+        lit.SetViewProjection(viewProjection);
+        foreach (var (mesh, color, unlit, instances, count) in batches)
         {
             lit.SetSurface(color, unlit);
-            fixed (Matrix4x4* m = instances)
-                Raylib.DrawMeshInstanced(meshes.Get(mesh), lit.Material, m, instances.Length);
+            lit.DrawInstances(meshes.Get(mesh), instances, count);
         }
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -136,6 +144,8 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public void Dispose()
     {
+        foreach (var b in batches)
+            Rlgl.UnloadVertexBuffer(b.Instances);
         meshes.Dispose();
         lit.Dispose();
     }

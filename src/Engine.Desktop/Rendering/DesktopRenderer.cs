@@ -28,6 +28,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
 
     private readonly GpuMeshes meshes = new();
     private readonly LitShader lit = new();
+    private readonly InstanceBuffers instanceBuffers = new();
     private readonly Texture2D softDot;
     private Camera[] cameraScratch = new Camera[8];
     private float nudgeLeft, nudgeLength, nudgeAmplitude;
@@ -77,6 +78,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         if (cameraScratch.Length < world.Cameras.Count)
             cameraScratch = new Camera[world.Cameras.Count * 2];
         world.Meshes.Refresh();
+        instanceBuffers.Sync(world.Meshes);
         var n = world.SortedCameras(cameraScratch);
         for (var i = 0; i < n; i++)
             DrawCamera(world, settings, cameraScratch[i], offset);
@@ -139,8 +141,10 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         Clear(camera, sky, w, h);
 
         var horizon = sky?.GetColor(SceneRendering.SkyHorizonProperty) ?? camera.BackgroundColor;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Gl.Projection(camera, w / (float)h)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Gl.View(camera)));
+        var view = Gl.View(camera);
+        var projection = Gl.Projection(camera, w / (float)h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
@@ -150,6 +154,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         var lightRgb = light is null ? new Vector3(1f, 0.97f, 0.92f) : Gl.Rgb(light.Color) * light.Intensity;
         var eye = camera.Transform.Position;
         lit.SetScene(lightDir, lightRgb, Gl.Rgb(settings.AmbientColor), eye, Gl.Rgb(horizon), settings.FogDensity);
+        lit.SetViewProjection(view * projection);
 
         DrawMeshes(world.Meshes, camera, opaque: true);
         Rlgl.DisableBackfaceCulling();
@@ -209,9 +214,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
                 blending = true;
             }
             lit.SetSurface(Gl.ToRaylib(color), b.Material.Unlit);
-            var gpu = meshes.Get(b.Mesh);
-            fixed (Matrix4x4* transforms = b.Instances)
-                Raylib.DrawMeshInstanced(gpu, lit.Material, transforms, b.Count);
+            lit.DrawInstances(meshes.Get(b.Mesh), InstanceBuffers.Of(b), b.Count);
             stats.DrawCalls++;
             stats.Instances += b.Count;
         }
@@ -330,6 +333,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        instanceBuffers.Dispose();
         lit.Dispose();
         Raylib.UnloadTexture(softDot);
         Text.Dispose();

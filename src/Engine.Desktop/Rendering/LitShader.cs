@@ -6,7 +6,9 @@ namespace CubeArena.Engine.Desktop.Rendering;
 /// <summary>
 /// The instanced surface shader: soft wrapped diffuse from one directional light, a sky/ground
 /// hemisphere ambient, a faint rim and distance fog into the horizon colour. Normals come from the
-/// instance matrix (raylib's own normal matrix ignores instances).
+/// instance matrix (raylib's own normal matrix ignores instances). Instances are drawn from GPU
+/// buffers the caller keeps (see <see cref="InstanceBuffers"/>), each matrix a world matrix in
+/// System.Numerics' row-vector layout, which OpenGL reads column-major as the same transform.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -67,16 +69,19 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    private const int GlFloat = 0x1406;
+
     private readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogDensity, unlit;
+    private readonly int mvp, diffuse, instanceTransform;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the surface shader did not compile on this OpenGL");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
+        mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        instanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        diffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
         lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -84,14 +89,9 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
     }
 
     public Shader Shader { get; }
-
-    /// <summary>The one raylib material all surfaces draw with; its diffuse colour is set per batch.</summary>
-    public Material Material;
 
     public void SetScene(Vector3 light, Vector3 lightRgb, Vector3 ambient, Vector3 eye, Vector3 fog, float density)
     {
@@ -103,10 +103,42 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
     }
 
+    /// <summary>World to clip space for the camera being drawn (row-vector convention, as <see cref="Gl"/> builds it).</summary>
+    public void SetViewProjection(Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(viewProjection));
+    }
+
     public void SetSurface(Raylib_cs.Color color, bool isUnlit)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        var rgba = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        var flag = isUnlit ? 1f : 0f;
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniform(diffuse, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(unlit, &flag, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> instances of <paramref name="mesh"/> whose world matrices are
+    /// in the GPU buffer <paramref name="instances"/>, with the surface and view set before.
+    /// </summary>
+    public void DrawInstances(in Raylib_cs.Mesh mesh, uint instances, int count)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(instances);
+        for (var i = 0; i < 4; i++)
+        {
+            var location = (uint)(instanceTransform + i);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, sizeof(Matrix4x4), i * sizeof(Vector4));
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()

@@ -25,14 +25,24 @@ public sealed class MeshBucket
     public int Count { get; private set; }
 
     /// <summary>
-    /// One matrix per renderer: the transpose of its world matrix, i.e. the column-major layout
-    /// OpenGL reads. Valid after the frame's <see cref="MeshBuckets.Refresh"/>.
+    /// One matrix per renderer: its world matrix (row-vector convention), whose memory read as
+    /// column-major, as OpenGL reads a buffer, is the same transform for column vectors. Valid after
+    /// the frame's <see cref="MeshBuckets.Refresh"/>.
     /// </summary>
     public ReadOnlySpan<Matrix4x4> Instances => instances.AsSpan(0, Count);
 
     public ReadOnlySpan<MeshRenderer> Renderers => renderers.AsSpan(0, Count);
 
-    /// <summary>Refreshes the buckets' idle count; dropped once it has been empty for a while.</summary>
+    /// <summary>Grows whenever <see cref="Instances"/> changes, so a renderer can upload only changed buckets.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>True once the bucket has been empty long enough to be dropped; it is never used again.</summary>
+    public bool IsDropped { get; internal set; }
+
+    /// <summary>Renderer-owned GPU copy of the instances; engine code never reads it.</summary>
+    internal object? DeviceData { get; set; }
+
+    /// <summary>Refreshes the bucket has stayed empty; dropped once it has been empty for a while.</summary>
     internal int IdleRefreshes;
 
     internal void Add(MeshRenderer r)
@@ -62,6 +72,7 @@ public sealed class MeshBucket
             last.BucketSlot = slot;
         }
         renderers[Count] = null!;
+        Revision++;
         r.Bucket = null;
         r.BucketSlot = -1;
     }
@@ -88,6 +99,7 @@ public sealed class MeshBucket
     {
         var t = r.SceneObject.Transform;
         r.SeenVersion = t.Version;
-        instances[slot] = Matrix4x4.Transpose(t.WorldMatrix);
+        instances[slot] = t.WorldMatrix;
+        Revision++;
     }
 }

@@ -34,6 +34,7 @@ public sealed class MeshBuckets
                 continue;
             byKey.Remove(new Key(b.Mesh, b.Material, b.Layer));
             buckets.RemoveAt(i);
+            b.IsDropped = true;
         }
     }
 

@@ -80,9 +80,9 @@ public sealed class MeshBucketsTests
 
         var bucket = runtime.RenderWorld.Meshes.All.ToArray().Single(x => x.Count > 0);
         for (var i = 0; i < bucket.Count; i++)
-            Assert.Equal(Matrix4x4.Transpose(bucket.Renderers[i].Transform.WorldMatrix), bucket.Instances[i]);
-        Assert.Contains(bucket.Instances.ToArray(), m => m.M14 == 1f && m.M24 == 2f && m.M34 == 3f);
-        Assert.Contains(bucket.Instances.ToArray(), m => m.M14 == 5f);
+            Assert.Equal(bucket.Renderers[i].Transform.WorldMatrix, bucket.Instances[i]);
+        Assert.Contains(bucket.Instances.ToArray(), m => m.M41 == 1f && m.M42 == 2f && m.M43 == 3f);
+        Assert.Contains(bucket.Instances.ToArray(), m => m.M41 == 5f);
         Assert.False(still.IsDestroyed);
     }
 
@@ -97,6 +97,6 @@ public sealed class MeshBucketsTests
 
         Assert.Equal(["Box/Red/0: copy,cube"], Describe(runtime));
         var bucket = runtime.RenderWorld.Meshes.All.ToArray().Single(x => x.Count > 0);
-        Assert.Contains(bucket.Instances.ToArray(), m => m.M24 == 7f);
+        Assert.Contains(bucket.Instances.ToArray(), m => m.M42 == 7f);
     }
 }
