@@ -18,6 +18,8 @@ public static class ArenaBuilder
         // The ground's collider: a thick slab whose top is at height 0.
         LevelLook.Box("GroundSlab", ground, new Vector3(0f, -0.5f, middle), new Vector3(ArenaHalfWidth * 2f + 2f, 1f, length + 2f), null, solid: true);
 
+        // Land around the arena, a little below its floor, so the walls do not stand against the sky.
+        LevelLook.Plane("OuterGround", ground, new Vector3(0f, -0.03f, middle), 80f, length + 80f, look.OuterGround);
         floor.Transform.LocalPosition = new Vector3(0f, 0f, middle);
         floor.Transform.LocalScale = new Vector3(ArenaHalfWidth * 2f, 1f, length);
 

@@ -35,6 +35,7 @@ public sealed class LevelLook
 
     public Material Skin { get; } = new("Skin", LevelTuning.Skin);
     public Material Floor { get; } = new("Floor", LevelTuning.FloorColor);
+    public Material OuterGround { get; } = new("OuterGround", LevelTuning.OuterGroundColor);
     public Material GridFloor { get; } = new("GridFloor", LevelTuning.GridLineColor);
     public Material EmptyCell { get; } = new("EmptyCell", LevelTuning.GridFloorColor);
     public Material Wall { get; } = new("Wall", LevelTuning.WallColor);

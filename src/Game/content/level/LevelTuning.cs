@@ -87,6 +87,7 @@ public static class LevelTuning
     public static readonly Color FreeCubeColor = Color.FromHex("#FFF4DC");
     public static readonly Color Skin = Color.FromHex("#FFDCBD");
     public static readonly Color FloorColor = Color.FromHex("#8F84DA");
+    public static readonly Color OuterGroundColor = Color.FromHex("#6F64C4");
     public static readonly Color GridFloorColor = Color.FromHex("#E7E3FA");
     public static readonly Color GridLineColor = Color.FromHex("#C9C2EE");
     public static readonly Color WallColor = Color.FromHex("#5A4BB8");
