@@ -71,16 +71,16 @@ public sealed class CharacterRig : RenderedBehaviour<CharacterRig>
         Part("Torso", hips, Mesh.Capsule, body, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.34f, 0.4f));
         var neck = Joint("Neck", hips, new Vector3(0f, 0.66f, 0f));
         Part("Skull", neck, Mesh.Sphere, head, new Vector3(0f, 0.24f, 0f), new Vector3(0.52f, 0.5f, 0.5f));
-        Part("EyeLeft", neck, Mesh.Sphere, EyeMaterial, new Vector3(-0.1f, 0.27f, 0.22f), new Vector3(0.08f, 0.11f, 0.06f));
-        Part("EyeRight", neck, Mesh.Sphere, EyeMaterial, new Vector3(0.1f, 0.27f, 0.22f), new Vector3(0.08f, 0.11f, 0.06f));
+        Part("EyeLeft", neck, Mesh.SmallSphere, EyeMaterial, new Vector3(-0.1f, 0.27f, 0.22f), new Vector3(0.08f, 0.11f, 0.06f));
+        Part("EyeRight", neck, Mesh.SmallSphere, EyeMaterial, new Vector3(0.1f, 0.27f, 0.22f), new Vector3(0.08f, 0.11f, 0.06f));
         var armLeft = Joint("ArmLeft", hips, new Vector3(-0.3f, 0.52f, 0f));
-        Part("UpperArmLeft", armLeft, Mesh.Capsule, body, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.2f, 0.15f));
+        Part("UpperArmLeft", armLeft, Mesh.SmallCapsule, body, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.2f, 0.15f));
         var armRight = Joint("ArmRight", hips, new Vector3(0.3f, 0.52f, 0f));
-        Part("UpperArmRight", armRight, Mesh.Capsule, body, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.2f, 0.15f));
+        Part("UpperArmRight", armRight, Mesh.SmallCapsule, body, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.2f, 0.15f));
         var legLeft = Joint("LegLeft", hips, new Vector3(-0.12f, 0.04f, 0f));
-        Part("ThighLeft", legLeft, Mesh.Capsule, body, new Vector3(0f, -0.3f, 0f), new Vector3(0.18f, 0.22f, 0.18f));
+        Part("ThighLeft", legLeft, Mesh.SmallCapsule, body, new Vector3(0f, -0.3f, 0f), new Vector3(0.18f, 0.22f, 0.18f));
         var legRight = Joint("LegRight", hips, new Vector3(0.12f, 0.04f, 0f));
-        Part("ThighRight", legRight, Mesh.Capsule, body, new Vector3(0f, -0.3f, 0f), new Vector3(0.18f, 0.22f, 0.18f));
+        Part("ThighRight", legRight, Mesh.SmallCapsule, body, new Vector3(0f, -0.3f, 0f), new Vector3(0.18f, 0.22f, 0.18f));
 
         var animator = parent.AddComponent<Animator>();
         animator.Controller = AnimatorController.Character();

@@ -58,6 +58,12 @@ public sealed class Mesh
     /// <summary>A capsule along Y: diameter 1, height 2 from cap to cap.</summary>
     public static Mesh Capsule { get; } = MeshBuilder.Capsule(20, 6);
 
+    /// <summary>A sphere of diameter 1 with few faces (100 triangles), for parts a few pixels across such as eyes.</summary>
+    public static Mesh SmallSphere { get; } = MeshBuilder.Sphere(10, 6);
+
+    /// <summary>A capsule like <see cref="Capsule"/> with few faces (192 triangles), for thin limbs.</summary>
+    public static Mesh SmallCapsule { get; } = MeshBuilder.Capsule(12, 4);
+
     /// <summary>A 1 x 1 square in the XZ plane facing +Y.</summary>
     public static Mesh Plane { get; } = MeshBuilder.Plane();
 
