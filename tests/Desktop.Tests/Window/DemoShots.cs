@@ -1,3 +1,5 @@
+using CubeArena.Tests.Shared;
+
 namespace CubeArena.Desktop.Tests.Window;
 
 /// <summary>The demonstration scenes, each run once in a 540 x 960 window and saved.</summary>

@@ -1,3 +1,5 @@
+using CubeArena.Tests.Shared;
+
 namespace CubeArena.Desktop.Tests.Window;
 
 /// <summary>A fact that needs a virtual X display: skipped, with the reason, where xvfb-run is missing.</summary>

@@ -1,3 +1,5 @@
+using CubeArena.Tests.Shared;
+
 namespace CubeArena.Desktop.Tests.Window;
 
 /// <summary>Starting the window with bad flags, without a display or without a sound card fails or warns cleanly.</summary>

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests.Executable;
 
@@ -39,30 +39,5 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("Exception", errors);
     }
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ExecutablePath());
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"CubeArena {string.Join(' ', args)} did not exit within 60 s");
-        }
-        return (process.ExitCode, output.Result, errors.Result);
-    }
-
-    private static string ExecutablePath()
-    {
-        // This assembly runs from tests/Game.Tests/bin/<configuration>/<framework>.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-        var path = Path.Combine(root, "src", "CubeArena", "bin", here.Parent.Name, here.Name, "CubeArena.dll");
-        Assert.True(File.Exists(path), $"the executable is not built at {path}");
-        return path;
-    }
+    private static (int Code, string Output, string Errors) Run(params string[] args) => GameProcess.RunWithoutDisplay(args);
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Tests.Shared;
 
-/// <summary>Runs the built executable, in a virtual X display or without any display.</summary>
+/// <summary>Runs the built executable, in a virtual X display or without any display, as a player would start it.</summary>
 internal static class GameProcess
 {
     public static (int Code, string Output, string Errors) RunInWindow(params string[] args) =>
@@ -40,7 +40,7 @@ internal static class GameProcess
 
     private static string ExecutablePath()
     {
-        // This assembly runs from tests/Desktop.Tests/bin/<configuration>/<framework>.
+        // A test assembly runs from tests/<project>/bin/<configuration>/<framework>.
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var root = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
         var path = Path.Combine(root, "src", "CubeArena", "bin", here.Parent.Name, here.Name, "CubeArena.dll");
