@@ -5,7 +5,9 @@ using CubeArena.Engine.UI;
 
 /// <summary>
 /// Building blocks of the screens, laid out in a 1080 x 1920 portrait reference: a view root (canvas,
-/// scaler, fader), rounded panels, labels and chunky buttons with a darker lip.
+/// scaler, fader), rounded panels, pills, outlined headlines and chunky buttons with a darker lip.
+/// Text that sits over the 3D picture is either outlined or on a dark pill, so it reads on any floor
+/// or sky colour.
 /// </summary>
 internal static class ScreenKit
 {
@@ -13,6 +15,9 @@ internal static class ScreenKit
 
     public static readonly Color Ink = Color.FromHex("#2B3142");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Outline = Color.FromHex("#231A5C");
+    public static readonly Color PillFill = new(0.07f, 0.05f, 0.2f, 0.55f);
+    public static readonly Color Gold = Color.FromHex("#FFD43B");
 
     /// <summary>A dormant view template: an overlay canvas scaled from the reference, a view fader and the view.</summary>
     public static T ViewRoot<T>(int sortingOrder) where T : Component, new()
@@ -58,8 +63,9 @@ internal static class ScreenKit
         var rect = image.RectTransform;
         rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);
         rect.AnchorMax = new Vector2(1f, top ? 1f : 0f);
-        rect.Pivot = new Vector2(0.5f, top ? 1f : 0f);
-        rect.AnchoredPosition = Vector2.Zero;
+        // Pivot in the middle: the bottom shade turns over in place rather than about the screen's edge.
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = new Vector2(0f, top ? -height / 2f : height / 2f);
         rect.SizeDelta = new Vector2(0f, height);
         if (!top)
             image.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
@@ -83,14 +89,34 @@ internal static class ScreenKit
         return label;
     }
 
-    /// <summary>A white title with a soft drop shadow.</summary>
-    public static TextLabel Title(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>
+    /// A headline with a dark outline (eight offset copies) and a deeper drop under it, like a
+    /// stamped sticker. The copies hold the same text, so use it for text that never changes.
+    /// </summary>
+    public static TextLabel Headline(SceneObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var holder = UIElement.Create(name, parent);
         Place(holder, anchor, position, size);
-        var label = Label(holder.SceneObject, name + "Text", text, fontSize, Color.White);
+        var edge = fontSize * 0.05f;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var outline = Label(holder.SceneObject, name + "Outline", text, fontSize, Outline);
+            outline.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * edge;
+            outline.ShadowColor = Outline;
+            outline.ShadowOffset = new Vector2(0f, -fontSize * 0.08f);
+        }
+        return Label(holder.SceneObject, name + "Text", text, fontSize, color);
+    }
+
+    /// <summary>A dark rounded pill with a white label on it: text that stays readable over the scene.</summary>
+    public static TextLabel PillLabel(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, bool bold = true)
+    {
+        var pill = Panel(parent, name + "Pill", anchor, position, size, PillFill);
+        pill.RaycastTarget = false;
+        var label = Label(pill.SceneObject, name, text, fontSize, Color.White, bold);
         label.ShadowColor = Shadow;
-        label.ShadowOffset = new Vector2(0f, -fontSize * 0.06f);
+        label.ShadowOffset = new Vector2(0f, -fontSize * 0.05f);
         return label;
     }
 

@@ -9,19 +9,18 @@ internal static class WinViewTemplate
     {
         var view = ScreenKit.ViewRoot<WinView>(sortingOrder: 20);
         var root = view.SceneObject;
-        ScreenKit.Veil(root, "TopShade", top: true, 700f, 0.4f);
-        ScreenKit.Veil(root, "BottomShade", top: false, 700f, 0.35f);
+        ScreenKit.Veil(root, "TopShade", top: true, 700f, 0.45f);
+        ScreenKit.Veil(root, "BottomShade", top: false, 620f, 0.4f);
 
-        var banner = ScreenKit.Panel(root, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(960f, 300f), Color.FromHex("#5B3FD1").WithAlpha(0.92f));
+        var lip = ScreenKit.Panel(root, "BannerLip", new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(920f, 290f), Color.FromHex("#3A26A0"));
+        lip.RaycastTarget = false;
+        var banner = ScreenKit.Panel(root, "Banner", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(920f, 290f), Color.FromHex("#5B3FD1"));
         banner.RaycastTarget = false;
-        var title = ScreenKit.Label(banner.SceneObject, "Title", "LEVEL COMPLETE!", 92f, Color.FromHex("#FFD43B"));
-        title.RectTransform.OffsetMin = new Vector2(0f, 90f);
-        title.ShadowColor = ScreenKit.Shadow;
-        title.ShadowOffset = new Vector2(0f, -6f);
-        var subtitle = ScreenKit.Label(banner.SceneObject, "Subtitle", "See who made the podium", 52f, Color.White, bold: false);
-        subtitle.RectTransform.OffsetMax = new Vector2(0f, -190f);
+        ScreenKit.Headline(banner.SceneObject, "Title", "LEVEL COMPLETE!", 88f, ScreenKit.Gold, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(880f, 130f));
+        var subtitle = ScreenKit.Label(banner.SceneObject, "Subtitle", "See who made the podium", 48f, Color.White, bold: false);
+        ScreenKit.Place(subtitle.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(880f, 80f));
 
-        view.NextLevel = ScreenKit.ChunkyButton(root, "NextLevelButton", "NEXT LEVEL", 104f, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(780f, 250f),
+        view.NextLevel = ScreenKit.ChunkyButton(root, "NextLevelButton", "NEXT LEVEL", 100f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(760f, 220f),
             Color.FromHex("#FF9F1C"), Color.FromHex("#C7700A"));
         return view;
     }
