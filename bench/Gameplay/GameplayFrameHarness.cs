@@ -6,9 +6,10 @@ namespace CubeArena.Bench.Gameplay;
 
 /// <summary>
 /// Plays a whole level headless with the autoplay bot and a fixed seed, timing every frame of the
-/// match (everything but drawing: there is no renderer) and the bytes each allocates. Frames in which
-/// an object is made or destroyed (a replacement cube, a delivered cube), and frames in which a cube
-/// swaps its box and sphere colliders (picked up or let go), are counted apart from the quiet ones.
+/// match (everything but drawing: there is no renderer) and the bytes each allocates, in all and by
+/// frame stage. Frames in which an object is made or destroyed (a replacement cube, a delivered cube),
+/// and frames in which a cube swaps its box and sphere colliders (picked up or let go), are counted
+/// apart from the quiet ones.
 /// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N]
 /// </summary>
 public static class GameplayFrameHarness
@@ -30,6 +31,8 @@ public static class GameplayFrameHarness
             var quiet = new List<long>(limit);
             var busyFrames = 0;
             var switchFrames = new List<long>();
+            var quietStages = new long[Stages.Length];
+            var switchStages = new long[Stages.Length];
             var colliders = new Dictionary<ballLogic, bool>();
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
@@ -53,11 +56,19 @@ public static class GameplayFrameHarness
                 if (runtime.ObjectCount != objects)
                     busyFrames++;
                 else if (Switched(colliders))
+                {
                     switchFrames.Add(allocated);
+                    AddStageBytes(runtime.Timings, switchStages);
+                }
                 else
+                {
                     quiet.Add(allocated);
+                    AddStageBytes(runtime.Timings, quietStages);
+                }
             }
             Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames, switchFrames);
+            Console.WriteLine($"bytes by stage in frames without a spawn or destruction: {StageLine(quietStages)}");
+            Console.WriteLine($"bytes by stage in frames of a collider swap: {StageLine(switchStages)}");
             return runtime.Report.Winner == 1 ? 0 : 1;
         }
         finally
@@ -65,6 +76,17 @@ public static class GameplayFrameHarness
             data.Delete(recursive: true);
         }
     }
+
+    private static readonly FrameStage[] Stages = Enum.GetValues<FrameStage>();
+
+    private static void AddStageBytes(FrameTimings timings, long[] into)
+    {
+        for (var i = 0; i < Stages.Length; i++)
+            into[i] += timings.Bytes(Stages[i]);
+    }
+
+    private static string StageLine(long[] bytes) =>
+        string.Join(" ", Stages.Select((stage, i) => $"{stage}={bytes[i]}"));
 
     /// <summary>Which collider each live cube has on (true: its box), taken outside the measured frame.</summary>
     private static void Snapshot(Dictionary<ballLogic, bool> colliders)

@@ -24,10 +24,17 @@ public sealed class CapsuleCollider : Collider
         set => SetGeometry(ref height, value);
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 scale)
+    internal override RigidBodyShape NewPrimitive() => new CapsuleShape(1f, 1f);
+
+    internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
+        FitCapsule((CapsuleShape)primitive, radius, height, scale);
+
+    /// <summary>Sizes a Jitter capsule as a Y capsule of <paramref name="radius"/> and full <paramref name="height"/> under a scale.</summary>
+    internal static void FitCapsule(CapsuleShape capsule, float radius, float height, Vector3 scale)
     {
         var (r, halfLength) = CapsuleExtents(radius, height, scale);
-        return new CapsuleShape(r, 2f * halfLength);
+        capsule.Radius = r;
+        capsule.Length = 2f * halfLength;
     }
 
     /// <summary>World radius and half length of the straight part of a Y capsule under a scale.</summary>

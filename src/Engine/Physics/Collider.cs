@@ -22,9 +22,13 @@ public abstract class Collider : Behaviour
     /// <summary>Creation order; contacts are keyed and reported in this order.</summary>
     [NotCloned] internal readonly long order = Interlocked.Increment(ref nextOrder);
     [NotCloned] internal PhysicsWorld? world;
+    /// <summary>The collider's Jitter shape, made once and kept while it is out of the world.</summary>
     [NotCloned] internal ColliderShape? shape;
     [NotCloned] internal PhysicsBody? body;
+    /// <summary>The collider's own static or kinematic carrier while it is registered on one.</summary>
     [NotCloned] internal RigidBody? ownBody;
+    /// <summary>The own carrier, without the shape, while the collider is out of its world.</summary>
+    [NotCloned] internal KeptRigidBody keptCarrier;
     [NotCloned] internal ShapePose builtPose;
     [NotCloned] internal Vector3 carrierPosition;
     [NotCloned] internal Quaternion carrierRotation = Quaternion.Identity;
@@ -77,6 +81,8 @@ public abstract class Collider : Behaviour
 
     internal override void OnTransformChangedInternal() => world?.MarkDirty(this);
 
+    protected override void OnDestroy() => keptCarrier.Release();
+
     /// <summary>Sets a size, radius, height or centre; a change rebuilds the shape at once.</summary>
     private protected void SetGeometry<T>(ref T field, T value) where T : IEquatable<T>
     {
@@ -86,8 +92,11 @@ public abstract class Collider : Behaviour
         world?.Resync(this);
     }
 
-    /// <summary>The shape's primitive for an object scale whose components are all positive.</summary>
-    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+    /// <summary>A primitive of this collider's kind, sized by <see cref="FitPrimitive"/> before it is used.</summary>
+    internal abstract RigidBodyShape NewPrimitive();
+
+    /// <summary>Sizes the primitive (one made by <see cref="NewPrimitive"/>) for an object scale whose components are all positive.</summary>
+    internal abstract void FitPrimitive(RigidBodyShape primitive, Vector3 scale);
 
     internal const float MinimumExtent = 1e-4f;
 

@@ -3,11 +3,14 @@ using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
 
-/// <summary>The Jitter shape of one collider: its primitive placed in the frame of the body that carries it.</summary>
+/// <summary>
+/// The Jitter shape of one collider: its primitive placed in the frame of the body that carries it.
+/// Made once per collider; placed and sized again each time it is added to a carrier.
+/// </summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(Collider owner, RigidBodyShape primitive, JVector offset, JMatrix rotation)
-        : base(primitive, offset, rotation)
+    public ColliderShape(Collider owner, RigidBodyShape primitive)
+        : base(primitive, JVector.Zero)
     {
         Owner = owner;
     }

@@ -24,6 +24,8 @@ public sealed class PhysicsBody : Behaviour
     [NotCloned] private Vector3 angularVelocity;
     [NotCloned] internal PhysicsWorld? world;
     [NotCloned] internal RigidBody? rigid;
+    /// <summary>The Jitter body, made static and without shapes, while the body is out of its world.</summary>
+    [NotCloned] internal KeptRigidBody keptRigid;
     [NotCloned] internal readonly List<Collider> colliders = [];
     [NotCloned] internal bool detaching;
     [NotCloned] internal bool dirtyQueued;
@@ -154,6 +156,8 @@ public sealed class PhysicsBody : Behaviour
     protected override void OnDisable() => world?.Unregister(this);
 
     internal override void OnTransformChangedInternal() => world?.MarkDirty(this);
+
+    protected override void OnDestroy() => keptRigid.Release();
 
     /// <summary>Velocity and spin kept while the body is out of a world, handed over when it joins.</summary>
     internal (Vector3 Linear, Vector3 Angular) TakeStoredVelocity()

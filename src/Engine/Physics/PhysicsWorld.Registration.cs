@@ -15,11 +15,7 @@ public sealed partial class PhysicsWorld
             return;
         if (c is CharacterMover mover)
         {
-            var rb = Simulation.CreateRigidBody();
-            rb.MotionType = MotionType.Kinematic;
-            rb.AffectedByGravity = false;
-            rb.Tag = mover;
-            c.ownBody = rb;
+            c.ownBody = OwnCarrier(c);
             movers.Add(mover);
         }
         else if (c.AttachedBody is { } b && b.IsActiveAndEnabled && !b.detaching)
@@ -33,11 +29,7 @@ public sealed partial class PhysicsWorld
             }
         }
         if (c.body is null && c.ownBody is null)
-        {
-            var rb = Simulation.CreateRigidBody();
-            rb.MotionType = MotionType.Static;
-            c.ownBody = rb;
-        }
+            c.ownBody = OwnCarrier(c);
         c.world = this;
         c.registration++;
         var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
@@ -63,7 +55,7 @@ public sealed partial class PhysicsWorld
         {
             DetachShape(c);
             if (c.ownBody is { } own)
-                Simulation.Remove(own);
+                KeepOwnCarrier(c, own);
         }
         c.ownBody = null;
         if (c.body is { } b)
@@ -89,11 +81,9 @@ public sealed partial class PhysicsWorld
     {
         if (disposed || b.world is not null || b.detaching || b.owner?.Scene is null)
             return;
-        var rb = Simulation.CreateRigidBody();
-        rb.Tag = b;
+        var rb = BodyRigid(b);
         rb.Position = b.Transform.Position;
         rb.Orientation = b.Transform.Rotation;
-        rb.BeginCollide += onBeginCollide;
         b.rigid = rb;
         b.world = this;
         bodies.Add(b);
@@ -126,7 +116,7 @@ public sealed partial class PhysicsWorld
             rebindScratch.Clear();
             b.StoreVelocity(rb.Velocity, rb.AngularVelocity);
             if (!disposed)
-                Simulation.Remove(rb);
+                KeepBodyRigid(b, rb);
             bodies.Remove(b);
             b.rigid = null;
             b.world = null;
@@ -135,6 +125,58 @@ public sealed partial class PhysicsWorld
         {
             b.detaching = false;
         }
+    }
+
+    /// <summary>The collider's own carrier (kinematic for a mover, static otherwise): the one it kept here, or a new one.</summary>
+    private RigidBody OwnCarrier(Collider c)
+    {
+        if (c.keptCarrier.Take(this) is { } kept)
+            return kept;
+        var rb = Simulation.CreateRigidBody();
+        if (c.IsMover)
+        {
+            rb.MotionType = MotionType.Kinematic;
+            rb.AffectedByGravity = false;
+            rb.Tag = c;
+        }
+        else
+            rb.MotionType = MotionType.Static;
+        return rb;
+    }
+
+    /// <summary>Leaves a collider's emptied own carrier in the world for its next registration.</summary>
+    private void KeepOwnCarrier(Collider c, RigidBody own)
+    {
+        if (c.IsMover)
+            own.Velocity = JVector.Zero;
+        c.keptCarrier.Keep(this, own);
+    }
+
+    /// <summary>The body's Jitter body: the one it kept here, or a new one.</summary>
+    private RigidBody BodyRigid(PhysicsBody b)
+    {
+        if (b.keptRigid.Take(this) is { } kept)
+            return kept;
+        var rb = Simulation.CreateRigidBody();
+        rb.Tag = b;
+        rb.BeginCollide += onBeginCollide;
+        return rb;
+    }
+
+    /// <summary>Leaves a body's emptied Jitter body in the world as a static one, for its next registration.</summary>
+    private void KeepBodyRigid(PhysicsBody b, RigidBody rb)
+    {
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+        rb.MotionType = MotionType.Static;
+        b.keptRigid.Keep(this, rb);
+    }
+
+    /// <summary>Removes a kept body whose owner was destroyed or moved to another world.</summary>
+    internal void RemoveKept(RigidBody rb)
+    {
+        if (!disposed)
+            Simulation.Remove(rb);
     }
 
     private void CollectRebinds(SceneObject o, PhysicsBody b)
@@ -180,10 +222,17 @@ public sealed partial class PhysicsWorld
         return Math.Clamp(perStep / (1f + perStep), 0f, 1f);
     }
 
+    /// <summary>
+    /// Sizes and places the collider's shape and adds it to its carrier. The shape is made on first use,
+    /// and again only when the old one is still held by a body of a world that was disposed under it.
+    /// </summary>
     private void AttachShape(Collider c, ShapePose pose)
     {
-        var primitive = c.CreatePrimitive(pose.Scale);
-        var shape = new ColliderShape(c, primitive, pose.Offset, JMatrix.CreateFromQuaternion(pose.Rotation));
+        if (c.shape is not { RigidBody: null } shape)
+            c.shape = shape = new ColliderShape(c, c.NewPrimitive());
+        c.FitPrimitive(shape.OriginalShape, pose.Scale);
+        shape.Translation = pose.Offset;
+        shape.Transformation = JMatrix.CreateFromQuaternion(pose.Rotation);
         c.Carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
         c.builtPose = pose;
@@ -194,12 +243,10 @@ public sealed partial class PhysicsWorld
 
     private void DetachShape(Collider c)
     {
-        if (c.shape is not { } shape)
+        if (c.shape is not { RigidBody: { } carrier } shape)
             return;
         shapesById.Remove(shape.ShapeId);
-        if (shape.RigidBody is { } carrier)
-            carrier.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        c.shape = null;
+        carrier.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ public sealed class SphereCollider : Collider
         set => SetGeometry(ref radius, value);
     }
 
-    internal override RigidBodyShape CreatePrimitive(Vector3 scale) =>
-        new SphereShape(MathF.Max(MathF.Abs(radius) * MaxComponent(scale), MinimumExtent));
+    internal override RigidBodyShape NewPrimitive() => new SphereShape(1f);
+
+    internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
+        ((SphereShape)primitive).Radius = MathF.Max(MathF.Abs(radius) * MaxComponent(scale), MinimumExtent);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
 
 namespace CubeArena.Engine.Tests.Physics;
@@ -123,5 +124,44 @@ public class PhysicsBodyTests
         f.Frames(60);
 
         Assert.True(cube.Transform.Position.X < -0.05f, $"cube at {cube.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("static collider")]
+    [InlineData("character mover")]
+    [InlineData("dynamic body")]
+    public void Switching_off_and_on_keeps_the_simulation_bodies_and_destroying_removes_them(string what)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Frames(1);
+        var baseline = f.World.Simulation.RigidBodies.Count;
+        var o = f.Object("Thing", new Vector3(0f, 0.5f, 0f));
+        Behaviour part = what switch
+        {
+            "static collider" => f.Add<BoxCollider>(o),
+            "character mover" => f.Add<CharacterMover>(o),
+            _ => f.Add<BoxCollider>(o),
+        };
+        if (what == "dynamic body")
+            part = f.Add<PhysicsBody>(o);
+        f.Frames(1);
+        var inUse = f.World.Simulation.RigidBodies.Count;
+
+        for (var i = 0; i < 3; i++)
+        {
+            part.Enabled = false;
+            f.Frames(1);
+            part.Enabled = true;
+            o.SetActive(false);
+            f.Frames(1);
+            o.SetActive(true);
+            f.Frames(1);
+        }
+        Assert.InRange(f.World.Simulation.RigidBodies.Count, inUse, inUse + 1);
+
+        SceneObject.Destroy(o);
+        f.Frames(1);
+        Assert.Equal(baseline, f.World.Simulation.RigidBodies.Count);
     }
 }

@@ -137,6 +137,32 @@ public class TriggerContactTests
         Assert.Equal(["Zone: enter Cube", "Zone: enter Cube"], f.Reports);
     }
 
+    [Theory]
+    [InlineData("resize the collider")]
+    [InlineData("scale the object")]
+    public void A_trigger_switched_on_again_after_growing_while_off_has_its_new_size(string how)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var zone = f.Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(1f), trigger: true);
+        f.Record(zone);
+        f.DynamicCube("Cube", new Vector3(2f, 0.5f, 0f));
+        var box = zone.GetComponent<BoxCollider>()!;
+        f.Frames(2);
+
+        box.Enabled = false;
+        if (how == "resize the collider")
+            box.Size = new Vector3(5f);
+        else
+            zone.Transform.LocalScale = new Vector3(5f);
+        f.Frames(2);
+        Assert.Empty(f.Reports);
+
+        box.Enabled = true;
+        f.Frames(2);
+        Assert.Equal(["Zone: enter Cube"], f.Reports);
+    }
+
     [Fact]
     public void Destroying_an_object_inside_a_trigger_gives_no_exit()
     {
