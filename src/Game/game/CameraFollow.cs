@@ -12,9 +12,9 @@ public sealed class CameraFollow : Behaviour
     /// <summary>The camera's place in the target's own space.</summary>
     internal static readonly Vector3 Offset = new(0f, 18f, -8f);
 
-    public Transform? target;
-    public float smoothTime;
-    public Vector3 velocity;
+    internal Transform? target;
+    internal float smoothTime;
+    internal Vector3 velocity;
 
     protected override void OnLateUpdate()
     {

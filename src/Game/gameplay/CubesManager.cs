@@ -19,12 +19,12 @@ public sealed class CubesManager : Behaviour
 
     public List<SceneObject> availableCubes = [];
     public List<SceneObject> availableCubes2 = [];
-    public SceneObject? Cube;
+    internal SceneObject? Cube;
     public SceneObject? FirstArea;
     public SceneObject? NewArea;
-    public SceneObject? firstAreaPos;
-    public SceneObject? NewAreaPos;
-    public EasingCurve spawnAnimationCurve = EasingCurve.Linear(0f, 0f, 1f, 1f);
+    internal SceneObject? firstAreaPos;
+    internal SceneObject? NewAreaPos;
+    internal EasingCurve spawnAnimationCurve = EasingCurve.Linear(0f, 0f, 1f, 1f);
     internal SceneObject[] players = [];
     internal SceneObject? _newarea;
 

@@ -8,7 +8,7 @@ using CubeArena.Engine.Rendering;
 public sealed class GridCube : Behaviour
 {
     /// <summary>Looks by runner number minus 1: the player first, then the opponents.</summary>
-    public Material[] mats = [];
+    internal Material[] mats = [];
     internal GridManager _gm = null!;
 
     /// <summary>Runner number of the last delivery; 0 while empty.</summary>
