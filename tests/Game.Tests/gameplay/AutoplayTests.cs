@@ -22,7 +22,8 @@ public sealed class AutoplayTests
                 {
                     if (r.Report.Winner != 0)
                         r.App.Quit();
-                    else if (phase2At < 0 && GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.phase2)
+                    else if (phase2At < 0 && GameManager.Instance is { } gm && gm.IsAlive()
+                        && gm.SceneObject.Scene == r.Scenes.ActiveScene && gm.PlayerMovement.phase2)
                         phase2At = frame;
                 },
             };

@@ -60,6 +60,28 @@ public sealed class CameraFollowTests
         Assert.Equal(rotation, follow.Transform.Rotation);
     }
 
+    /// <summary>The share of the gap to the desired point still open after <paramref name="frames"/> frames of <paramref name="seconds"/>, from rest.</summary>
+    private static float OpenShare(float seconds, int frames)
+    {
+        var (scene, follow, target) = Rig();
+        using var _s = scene;
+        follow.Transform.Position = Vector3.Zero;
+        follow.velocity = Vector3.Zero;
+        var desired = target.Transform.TransformPoint(new Vector3(0f, 18f, -8f));
+        for (var i = 0; i < frames; i++)
+            scene.Runtime.RunFrame(seconds);
+        return Vector3.Distance(follow.Transform.Position, desired) / desired.Length();
+    }
+
+    [Fact]
+    public void The_camera_closes_the_same_share_of_the_gap_each_frame_whatever_the_frame_rate()
+    {
+        var at60 = OpenShare(1f / 60f, 12);
+        Assert.InRange(at60, 0.05f, 0.95f);
+        Assert.Equal(at60, OpenShare(1f / 30f, 12), 4);
+        Assert.Equal(at60, OpenShare(1f / 120f, 12), 4);
+    }
+
     [Theory]
     [InlineData(0f, 30f, 0f)]
     [InlineData(2f, 0f, 0f)]
@@ -71,6 +93,22 @@ public sealed class CameraFollowTests
         spinner.eulerAngles = new Vector3(x, y, 0f);
         scene.Frames(30);
         Assert.Equal(Quaternion.Identity, spinner.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_rotator_turns_about_its_own_axes()
+    {
+        using var scene = new GameplayScene();
+        var spinner = new SceneObject("Spinner").AddComponent<Rotate>();
+        spinner.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        spinner.speed = 1f;
+        spinner.eulerAngles = new Vector3(30f, 0f, 0f);
+        scene.Frames(60);
+        // A turn about the world's x axis would leave the forward axis, now along world x, where it was.
+        var forward = spinner.Transform.Forward;
+        Assert.Equal(MathF.Cos(MathF.PI / 6f), forward.X, 2);
+        Assert.Equal(0.5f, MathF.Abs(forward.Y), 2);
+        Assert.Equal(0f, forward.Z, 2);
     }
 
     [Fact]

@@ -77,6 +77,33 @@ public sealed class CubeTests
         Assert.False(f.SphereOn);
     }
 
+    [Theory]
+    [InlineData("AI1", 2)]
+    [InlineData("AI2", 3)]
+    [InlineData("AI3", 4)]
+    [InlineData("GridTrigger", 0)]
+    [InlineData("Player", 0)]
+    public void An_opponents_volume_holds_a_free_cube_in_its_colour_without_vibration_and_other_tags_do_nothing(string tag, int color)
+    {
+        using var f = new Fixture();
+        f.OpponentPickup.Tag = tag;
+        f.Place(f.OpponentPickup, new Vector3(0f, 0.25f, 0f));
+        var held = color > 0;
+        Assert.Same(f.Scene.Look.CubeLooks[color], f.Look.Material);
+        Assert.Equal(held ? [f.Cube.SceneObject] : [], f.Opponent.cubesHeld);
+        Assert.Equal(held, f.Cube.addedToList);
+        Assert.Equal(held, f.SphereOn);
+        Assert.Equal(!held, f.BoxOn);
+        Assert.Equal(0, f.Vibrations);
+        Assert.Empty(f.Player.cubesHeld);
+
+        f.Place(f.OpponentPickup, new Vector3(-5f, 0.25f, 0f));
+        Assert.Same(f.Scene.Look.CubeLooks[0], f.Look.Material);
+        Assert.Empty(f.Opponent.cubesHeld);
+        Assert.True(f.BoxOn);
+        Assert.False(f.SphereOn);
+    }
+
     [Fact]
     public void An_opponent_touching_the_players_cube_colours_it_but_only_the_player_holds_it()
     {

@@ -34,6 +34,58 @@ public sealed class CubesManagerTests
         Assert.Equal(before + 1, scene.Runtime.ObjectCount);
     }
 
+    private static SceneObject Pattern(string name, LevelLook look, int cubes)
+    {
+        var pattern = SceneObject.CreateTemplate(name);
+        for (var i = 0; i < cubes; i++)
+            CubeBuilder.Place(pattern, new Vector3(i, 0f, 0f), look);
+        return pattern;
+    }
+
+    private static List<SceneObject> Children(SceneObject parent) =>
+        [.. Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).SceneObject)];
+
+    [Fact]
+    public void Initialize_lists_loose_cubes_then_the_first_pattern_and_keeps_the_second_area_listed_but_hidden_until_shown()
+    {
+        SceneObject loose = null!, active = null!;
+        using var scene = new GameplayScene(s =>
+        {
+            var markers = new SceneObject("Markers");
+            loose = CubeBuilder.Place(new SceneObject("Loose"), new Vector3(0f, 0f, -3f), s.Look, LevelTuning.CubeTag);
+            active = new SceneObject("Runner") { Tag = LevelTuning.PlayerTag };
+            new SceneObject("Resting") { Tag = LevelTuning.PlayerTag }.SetActive(false);
+            s.Cubes.FirstArea = Pattern("First", s.Look, 3);
+            s.Cubes.NewArea = Pattern("Second", s.Look, 2);
+            s.Cubes.firstAreaPos = LevelLook.Marker("FirstPos", markers, new Vector3(0f, 0f, 4f));
+            s.Cubes.NewAreaPos = LevelLook.Marker("NewPos", markers, new Vector3(0f, 0f, 12f));
+        });
+        var cubes = scene.Cubes;
+        var secondList = cubes.availableCubes2;
+
+        cubes.Initialize();
+
+        var first = cubes.availableCubes[1].Transform.Parent!.SceneObject;
+        var second = cubes._newarea!;
+        Assert.Equal(new Vector3(0f, 0f, 4f), first.Transform.Position);
+        Assert.Equal(new Vector3(0f, 0f, 12f), second.Transform.Position);
+        Assert.Equal([loose, .. Children(first)], cubes.availableCubes);
+        Assert.Equal(4, cubes.availableCubes.Count);
+        Assert.Same(secondList, cubes.availableCubes2);
+        Assert.Equal(Children(second), cubes.availableCubes2);
+        Assert.Equal(2, cubes.availableCubes2.Count);
+        Assert.False(second.ActiveSelf);
+        Assert.Equal([active], cubes.players);
+
+        cubes.NewAreaCubes(3);
+        Assert.False(second.ActiveSelf);
+        cubes.NewAreaCubes(2);
+        scene.Frames(1);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(4, cubes.availableCubes.Count);
+        Assert.Equal(Children(second), cubes.availableCubes2);
+    }
+
     [Fact]
     public void Destroyed_neighbours_are_purged_from_both_lists_in_one_frame()
     {

@@ -56,6 +56,38 @@ public sealed class DepositTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_delivery_in_the_second_area_also_leaves_its_list_and_the_replacement_joins_the_list_of_the_players_area(bool phase2)
+    {
+        var spawner = CubesManager.Instance;
+        var cube = Hold(1)[0];
+        spawner.availableCubes2.Add(cube);
+        Player.phase2 = phase2;
+        // Far from every cube's start, so that the replacement is shown.
+        Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, -100f);
+        var first = spawner.availableCubes.Count;
+        var second = spawner.availableCubes2.Count;
+
+        Enter(Cell(Grid(0), 0));
+
+        Assert.DoesNotContain(cube, spawner.availableCubes);
+        Assert.Equal(!phase2, spawner.availableCubes2.Contains(cube));
+        var grown = phase2 ? spawner.availableCubes2 : spawner.availableCubes;
+        Assert.Equal(phase2 ? second : first, grown.Count);
+        Assert.Equal(cube.GetComponent<ballLogic>()!.startPos, grown[^1].Transform.Position);
+        Assert.Equal(phase2 ? first - 1 : second, (phase2 ? spawner.availableCubes : spawner.availableCubes2).Count);
+
+        // Destroyed 0.15 s after the delivery, then purged from every list.
+        run.Frames(8);
+        Assert.False(cube.IsDestroyed);
+        run.Frames(2);
+        Assert.True(cube.IsDestroyed);
+        run.Frames(1);
+        Assert.DoesNotContain(cube, spawner.availableCubes2);
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(3, true)]
     public void A_cell_takes_a_cube_unless_it_already_shows_the_players_colour(int previousColor, bool delivered)

@@ -1,27 +1,59 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
 using CubeArena.Engine.Physics;
 
 namespace CubeArena.Game.Tests.Gameplay;
 
 public sealed class PlayerMovementTests
 {
-    /// <summary>A player at the origin whose input routine runs from the next frame on.</summary>
-    private static (GameplayScene Scene, PlayerMovement Player) Ready(bool readyToPlay = true)
+    private static readonly Vector3 SecondAreaStart = new(3f, 0f, 5f);
+
+    /// <summary>A player at the origin, its mover off as the scene sets it, with a start marker in the second area.</summary>
+    private static (GameplayScene Scene, PlayerMovement Player) Built()
     {
         PlayerMovement player = null!;
         var scene = new GameplayScene(s =>
         {
             var runner = RunnerBuilder.Build("Player", new SceneObject("Runners"), Vector3.Zero, LevelTuning.PlayerRadius, LevelTuning.PlayerModelTag, s.Look, 0);
+            runner.Mover.Enabled = false;
             player = runner.Root.AddComponent<PlayerMovement>();
             player.characterController = runner.Mover;
             player.playerVisual = runner.Visual;
             player.charAnimator = runner.Animator;
+            player.phase2TestPos = LevelLook.Marker("Phase2Start", new SceneObject("Markers"), SecondAreaStart);
         });
+        return (scene, player);
+    }
+
+    /// <summary>A player at the origin whose input routine runs from the next frame on.</summary>
+    private static (GameplayScene Scene, PlayerMovement Player) Ready(bool readyToPlay = true)
+    {
+        var (scene, player) = Built();
         player.Initialize(0);
         player.readyToPlay = readyToPlay;
         player.StartRoutine(player.Co!);
         return (scene, player);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Initialize_freezes_the_pushing_pose_and_only_phase_one_starts_in_the_second_area(int phase, bool moved)
+    {
+        var (scene, player) = Built();
+        using var _ = scene;
+        player.Initialize(phase);
+        scene.Frames(1);
+        Assert.Equal(moved ? SecondAreaStart : Vector3.Zero, player.Transform.Position);
+        Assert.Equal(LevelTuning.PushingTrigger, player.charAnimator.CurrentStateName);
+        Assert.Equal(0f, player.charAnimator.Speed);
+        Assert.Equal(0f, player.charAnimator.StateTime);
+        Assert.True(player.characterController.Enabled);
+        Assert.Same(scene.Cubes, player._cubesManager);
+        Assert.Equal(6f, player.speedMultiplier);
+        Assert.NotNull(player.Co);
     }
 
     private static readonly Vector2 Center = new(270f, 480f);
@@ -97,10 +129,14 @@ public sealed class PlayerMovementTests
         Drag(scene, new Vector2(0.5f, 0f));
         scene.Frames(5);
         var before = player.Transform.Position.X;
+        Assert.True(Rotation.Angle(Rotation.LookRotation(Vector3.UnitX), player.playerVisual.Transform.Rotation) < 0.01f);
         Drag(scene, new Vector2(-0.15f, 0f));
         Assert.Equal(-0.05f, player.controlDir.X, 4);
         Assert.Equal(0.05f, player.controlDir.Length(), 4);
         Assert.Equal(before - 0.1f, player.Transform.Position.X, 3);
+        // The visual faces the new way in that same frame.
+        Assert.Equal(-Vector3.UnitX, player.forward);
+        Assert.True(Rotation.Angle(Rotation.LookRotation(-Vector3.UnitX), player.playerVisual.Transform.Rotation) < 0.01f);
     }
 
     [Fact]
