@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
         {
             BroadPhaseFilter = this,
             Gravity = new Vector3(0f, -9.81f, 0f),
+            // The regular solver's results change from process to process; the same seed and input
+            // must give the same game.
+            SolveMode = SolveMode.Deterministic,
         };
         onBeginCollide = RecordSolidBegin;
         sweepPre = SweepAccepts;
