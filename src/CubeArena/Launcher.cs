@@ -62,6 +62,8 @@ internal static class Launcher
         {
             Width = width,
             Height = height,
+            // A run of a fixed number of frames is a scripted one (tests, screenshots): keep it repeatable.
+            FixedClock = options.Frames is not null,
             Ready = options.Autoplay ? (runtime, _) => AutoplayPilot.Install(runtime) : null,
         });
     }

@@ -22,6 +22,13 @@ public sealed record DesktopHostOptions
 
     /// <summary>Called before each frame with the number of frames run so far.</summary>
     public Action<EngineRuntime, int>? BeforeFrame { get; init; }
+
+    /// <summary>
+    /// Advance the game clock by exactly one target frame per frame instead of the real frame time,
+    /// so that a scripted run of a given number of frames shows the same game however fast the
+    /// machine draws.
+    /// </summary>
+    public bool FixedClock { get; init; }
 }
 
 /// <summary>
@@ -94,7 +101,8 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             desktop.BeforeFrame?.Invoke(runtime, frames);
             UpdateScreenSize(runtime);
             // The first frame gets a nominal frame time: the window's creation is not game time.
-            var dt = frames == 0 ? 1f / Math.Max(1, targetRate) : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            var nominal = 1f / Math.Max(1, targetRate);
+            var dt = frames == 0 || desktop.FixedClock ? nominal : Math.Min(Raylib.GetFrameTime(), 0.1f);
             Raylib.BeginDrawing();
             runtime.RunFrame(dt);
             if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))
