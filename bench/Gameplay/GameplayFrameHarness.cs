@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Gameplay;
 
@@ -25,6 +26,8 @@ public static class GameplayFrameHarness
             using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
             GameContent.Register(runtime);
             AutoplayPilot.Install(runtime);
+            // The default headless backend keeps a list of every effect played, which the game on a device does not.
+            runtime.Haptics = new SilentHaptics();
             runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
             runtime.Start();
             var costs = new List<double>(limit);
@@ -42,6 +45,7 @@ public static class GameplayFrameHarness
                 if (playing)
                     Snapshot(colliders);
                 var objects = runtime.ObjectCount;
+                var newest = NewestObjectId(runtime);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 runtime.RunFrame(HeadlessHost.FrameSeconds);
@@ -53,7 +57,7 @@ public static class GameplayFrameHarness
                 if (!playing)
                     continue;
                 costs.Add(elapsed * ticksToMs);
-                if (runtime.ObjectCount != objects)
+                if (runtime.ObjectCount != objects || NewestObjectId(runtime) != newest)
                     busyFrames++;
                 else if (Switched(colliders))
                 {
@@ -87,6 +91,13 @@ public static class GameplayFrameHarness
 
     private static string StageLine(long[] bytes) =>
         string.Join(" ", Stages.Select((stage, i) => $"{stage}={bytes[i]}"));
+
+    /// <summary>The id of the object made last: it changes in a frame that makes one, even when another is destroyed in it.</summary>
+    private static long NewestObjectId(EngineRuntime runtime)
+    {
+        var objects = runtime.Objects.Raw;
+        return objects.Count == 0 ? 0 : objects[^1]?.id ?? -1;
+    }
 
     /// <summary>Which collider each live cube has on (true: its box), taken outside the measured frame.</summary>
     private static void Snapshot(Dictionary<ballLogic, bool> colliders)
@@ -135,5 +146,15 @@ public static class GameplayFrameHarness
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+    }
+}
+
+/// <summary>A device with a vibrator that plays effects and keeps no record of them.</summary>
+internal sealed class SilentHaptics : IHapticsBackend
+{
+    public bool HasVibrator => true;
+
+    public void Play(HapticKind kind)
+    {
     }
 }

@@ -10,12 +10,27 @@ public sealed partial class PhysicsWorld
     /// <summary>A mover touches a solid when its capsule grown by this much overlaps it.</summary>
     private const float ContactMargin = 0.02f;
 
-    private readonly Dictionary<PairKey, Contact> contacts = [];
-    private readonly Stack<Contact> contactPool = new();
-    private readonly List<PairKey> endedScratch = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<ArbiterKey> solidBegins = [];
-    private readonly List<ContactEvent> events = [];
+    /// <summary>
+    /// Room made up front for the contact bookkeeping (an arena holds a few hundred colliders and
+    /// ongoing contacts), so a match does not grow it frame after frame.
+    /// </summary>
+    private const int ExpectedContacts = 256;
+    private const int ExpectedCandidates = 1024;
+
+    private readonly Dictionary<PairKey, Contact> contacts = new(ExpectedContacts);
+    private readonly Stack<Contact> contactPool = NewContactPool();
+    private readonly List<PairKey> endedScratch = new(ExpectedContacts);
+    private readonly List<IDynamicTreeProxy> candidates = new(ExpectedCandidates);
+    private readonly List<ArbiterKey> solidBegins = new(ExpectedContacts);
+    private readonly List<ContactEvent> events = new(ExpectedContacts);
+
+    private static Stack<Contact> NewContactPool()
+    {
+        var pool = new Stack<Contact>(ExpectedContacts);
+        for (var i = 0; i < ExpectedContacts; i++)
+            pool.Push(new Contact());
+        return pool;
+    }
 
     private struct CandidateSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
     {

@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private const float GroundNormalY = 0.7f;
     private const float EpaThreshold = 0.01f;
 
-    private readonly List<IDynamicTreeProxy> moverCandidates = [];
+    private readonly List<IDynamicTreeProxy> moverCandidates = new(ExpectedCandidates);
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
     private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private CharacterMover? sweepingMover;

@@ -17,10 +17,10 @@ public sealed partial class PhysicsWorld
         public readonly bool Rotate = rotate;
     }
 
-    private readonly List<Collider> dirtyColliders = [];
-    private readonly List<PhysicsBody> dirtyBodies = [];
+    private readonly List<Collider> dirtyColliders = new(ExpectedCandidates);
+    private readonly List<PhysicsBody> dirtyBodies = new(ExpectedContacts);
     private readonly List<KinematicMove> kinematicMoves = [];
-    private readonly List<Collider> moved = [];
+    private readonly List<Collider> moved = new(ExpectedCandidates);
 
     internal void MarkDirty(Collider c)
     {
