@@ -24,8 +24,20 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
-    /// <summary>Engine hook: the component is being destroyed (after behaviour steps ran).</summary>
+    [NotCloned] private bool destroyedHookRan;
+
+    /// <summary>Engine hook: the component is being destroyed (after behaviour steps ran); runs once.</summary>
     internal virtual void OnDestroyedInternal() { }
+
+    /// <summary>Marks the component destroyed and runs its engine hook, once.</summary>
+    internal void MarkDestroyed()
+    {
+        destroyed = true;
+        if (destroyedHookRan)
+            return;
+        destroyedHookRan = true;
+        OnDestroyedInternal();
+    }
 
     /// <summary>Engine hook: the object's active-in-hierarchy state changed; may repeat the same value.</summary>
     internal virtual void OnActiveChangedInternal(bool activeInHierarchy) { }

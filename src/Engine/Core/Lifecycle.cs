@@ -238,14 +238,9 @@ internal sealed class Lifecycle(EngineRuntime runtime)
         var children = o.Transform.children;
         for (var i = 0; i < children.Count; i++)
             DestroySubtree(children[i].SceneObject);
+        // Behaviours were marked destroyed when they stopped above; every part still gets its hook once.
         for (var c = 0; c < comps.Count; c++)
-        {
-            var component = comps[c];
-            if (component.destroyed)
-                continue;
-            component.destroyed = true;
-            component.OnDestroyedInternal();
-        }
+            comps[c].MarkDestroyed();
         o.destroyed = true;
         runtime.Objects.MarkRemoved();
     }
@@ -257,8 +252,7 @@ internal sealed class Lifecycle(EngineRuntime runtime)
             return;
         if (component is Behaviour b)
             StopBehaviour(b, o.activeInHierarchy);
-        component.destroyed = true;
-        component.OnDestroyedInternal();
+        component.MarkDestroyed();
         o.components.Remove(component);
     }
 

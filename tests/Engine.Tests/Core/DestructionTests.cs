@@ -102,4 +102,28 @@ public sealed class DestructionTests : IDisposable
         Assert.True(target.IsAlive());
         Assert.True(target.Transform.IsAlive());
     }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    public void EveryPartGetsItsEngineCleanUpOnceWhenDestroyed(string what)
+    {
+        // Renderers, sounds and colliders leave their runtime lists in this hook.
+        var own = target.AddComponent<CleanUpProbe>();
+        var child = target.Transform.GetChild(0).SceneObject.AddComponent<CleanUpProbe>();
+        if (what == "object")
+            SceneObject.Destroy(target);
+        else
+            SceneObject.Destroy(own);
+        runtime.Frames(1);
+        Assert.Equal(1, own.CleanUps);
+        Assert.Equal(what == "object" ? 1 : 0, child.CleanUps);
+    }
+
+    private sealed class CleanUpProbe : Behaviour
+    {
+        public int CleanUps;
+
+        internal override void OnDestroyedInternal() => CleanUps++;
+    }
 }
