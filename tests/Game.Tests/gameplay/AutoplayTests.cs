@@ -5,13 +5,17 @@ namespace CubeArena.Game.Tests.Gameplay;
 
 public sealed class AutoplayTests
 {
-    [Fact]
-    public void The_bot_plays_a_whole_level_through_the_pointer_and_wins_it()
+    // Each seed plays a different game (opponents, and small differences that grow): the bot wins each.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void The_bot_plays_a_whole_level_through_the_pointer_and_wins_it(int seed)
     {
         var data = Directory.CreateTempSubdirectory("cubearena-autoplay-");
         try
         {
-            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = 1, DataFolder = data.FullName });
+            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
             using var log = new LogCapture(runtime.Log);
             GameContent.Register(runtime);
             AutoplayPilot.Install(runtime);

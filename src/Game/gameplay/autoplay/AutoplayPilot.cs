@@ -8,16 +8,13 @@ using CubeArena.Engine.UI;
 /// <summary>
 /// A bot that plays through the pointer, as a person does: it presses the start button, then keeps
 /// the pointer down and drags it so that the player's stick points where <see cref="AutoplayRoute"/>
-/// wants to go, turning a little each frame so the pusher keeps its cubes. Install it as the
+/// wants to go, turning no faster than the route allows so the pusher keeps its cubes. Install it as the
 /// runtime's pointer source; it reads the game to decide and changes nothing but the pointer.
 /// </summary>
 public sealed class AutoplayPilot : IPointerSource
 {
     /// <summary>Frames on the start screen before the press (the screen lays itself out first).</summary>
     private const int StartScreenFrames = 20;
-
-    /// <summary>Largest turn of the stick in one frame, in radians.</summary>
-    private const float MaxTurn = 0.12f;
 
     private readonly AutoplayRoute route = new();
     private GameManager? game;
@@ -44,7 +41,7 @@ public sealed class AutoplayPilot : IPointerSource
         if (!pressed)
             return PressStart(gm);
         var movement = gm.PlayerMovement;
-        if (!movement.readyToPlay || Camera.Main is not { } camera)
+        if (!movement.readyToPlay || movement.haveWon || Camera.Main is not { } camera)
             return Release();
         Steer(movement, route.Direction(gm, movement), camera);
         return new PointerSample(true, position);
@@ -85,7 +82,7 @@ public sealed class AutoplayPilot : IPointerSource
         else if (stick.LengthSquared() < 1e-8f)
             stick = Vector2.Normalize(wanted);
         else
-            stick = TurnTowards(stick, Vector2.Normalize(wanted), MaxTurn);
+            stick = TurnTowards(stick, Vector2.Normalize(wanted), route.TurnLimit);
         var drag = stick * magnitude - current;
         var pixels = camera.PixelRect;
         position += drag * new Vector2(pixels.Width, pixels.Height);

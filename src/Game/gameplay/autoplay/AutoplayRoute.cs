@@ -6,9 +6,11 @@ using static LevelTuning;
 /// Where the autoplay bot wants the player to run, read from the game each frame: gather free cubes
 /// of the player's area into the pusher, carry them into the grid being filled and sweep its unfilled
 /// cells, then walk out through the exit of the full grid (into the second area, or to the win).
-/// Channels are entered and left through their mouths. Allocates nothing after its first frame.
+/// Channels are entered and left through their mouths. The recovery half (the other part of this
+/// class) gives up on what brings no progress and backs off from walls and corners. Allocates nothing
+/// after its first frame.
 /// </summary>
-internal sealed class AutoplayRoute
+internal sealed partial class AutoplayRoute
 {
     /// <summary>Cubes to hold before going to deliver.</summary>
     private const int LoadToCarry = 16;
@@ -17,6 +19,31 @@ internal sealed class AutoplayRoute
     private const float GatherSeconds = 14f;
 
     private const float ArriveDistance = 0.12f;
+
+    /// <summary>Largest turn of the stick in one frame, in radians (so that the pusher keeps its cubes).</summary>
+    private const float CarefulTurn = 0.12f;
+
+    /// <summary>
+    /// Radius round the centre of the player's tightest turning circle that its pick-up volume never
+    /// sweeps (the volume reaches from 0.42 to 1.47 units ahead, 1.05 wide; the circle's radius is
+    /// about 0.83), with a margin.
+    /// </summary>
+    private const float DeadZone = 0.6f;
+
+    /// <summary>Turning at once: the stick is set straight to the wanted direction.</summary>
+    private const float SnapTurn = MathF.PI;
+
+    /// <summary>Seconds without gaining a cube after which the cube chased is left alone for a while.</summary>
+    private const float ChaseSeconds = 5f;
+
+    /// <summary>Seconds without filling a cell after which the cell aimed at is left alone for a while.</summary>
+    private const float FillSeconds = 8f;
+
+    /// <summary>Seconds on the way out of a full grid after which the bot steps back and tries again.</summary>
+    private const float LeaveSeconds = 12f;
+
+    private const float SkipSeconds = 20f;
+    private const int BackOffFrames = 20;
 
     private enum Mode
     {
@@ -32,7 +59,16 @@ internal sealed class AutoplayRoute
     private Vector3 stuckCheckPosition;
     private float stuckCheckTime;
     private int backOffFrames;
+    private Vector3 backOffWay;
+    private int backOffSide = 1;
     private float settledTime;
+    private readonly AutoplaySkipList skipped = new(16);
+    private float sinceProgress;
+    private int lastHeld;
+    private int lastFilled;
+
+    /// <summary>Largest turn of the stick this frame, in radians; set by <see cref="Direction"/>.</summary>
+    public float TurnLimit { get; private set; } = CarefulTurn;
 
     public void Reset()
     {
@@ -42,6 +78,10 @@ internal sealed class AutoplayRoute
         cells = [];
         backOffFrames = 0;
         settledTime = 0f;
+        skipped.Clear();
+        sinceProgress = 0f;
+        lastHeld = 0;
+        lastFilled = 0;
     }
 
     /// <summary>The wanted direction on the screen (x right, y up = world +z), or zero to stand.</summary>
@@ -50,7 +90,7 @@ internal sealed class AutoplayRoute
         var dt = Time.DeltaTime;
         modeTime += dt;
         var at = player.Transform.Position;
-        var target = GridFor(gm, player);
+        var target = GridFor(gm, player, at);
         if (target != grid)
         {
             grid = target;
@@ -59,28 +99,37 @@ internal sealed class AutoplayRoute
                 cells[i] = target.gridCubes[i].GetComponent<GridCube>()!;
             SetMode(Mode.Gather);
         }
-        UpdateMode(player);
+        var held = HeldCount(player);
+        UpdateMode(held, at);
+        TrackProgress(held, dt);
         var goal = mode switch
         {
-            Mode.Deliver => DeliverGoal(at),
+            Mode.Deliver => DeliverGoal(at, held, Repainting(at)),
             Mode.Leave => LeaveGoal(at),
-            _ => GatherGoal(gm, player, at),
+            _ => GatherGoal(player, at, held),
         };
+        TurnLimit = CarefulTurn;
         if (Unstick(at, dt, ref goal))
+        {
+            TurnLimit = SnapTurn;
             return Flat(goal - at);
+        }
         var way = goal - at;
         way.Y = 0f;
         if (way.Length() < ArriveDistance)
             return Vector2.Zero;
-        return Flat(way);
+        return AvoidCircling(player, at, Flat(way), held);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    /// <summary>The first-area grid of the player until it crosses into the second area, then the last grid.</summary>
-    private GridManager GridFor(GameManager gm, PlayerMovement player)
+    /// <summary>
+    /// The first-area grid of the player until it has crossed into the second area (through that
+    /// grid's back door), then the last grid.
+    /// </summary>
+    private GridManager GridFor(GameManager gm, PlayerMovement player, Vector3 at)
     {
-        if (player.phase2 || gm.Phase1Grids.Count == 0)
+        if ((player.phase2 && at.Z > FirstGridsZ + GridDepth + 0.1f) || gm.Phase1Grids.Count == 0)
         {
             if (grid is { lastGrid: true })
                 return grid;
@@ -98,20 +147,22 @@ internal sealed class AutoplayRoute
         mode = next;
         modeTime = 0f;
         settledTime = 0f;
+        sinceProgress = 0f;
     }
 
-    private void UpdateMode(PlayerMovement player)
+    private void UpdateMode(int held, Vector3 at)
     {
-        if (grid!.doneFilling)
+        if (grid!.doneFilling && !Repainting(at))
         {
             if (mode != Mode.Leave)
                 SetMode(Mode.Leave);
             return;
         }
-        var held = HeldCount(player);
+        if (mode == Mode.Leave)
+            SetMode(held > 0 ? Mode.Deliver : Mode.Gather);
         if (mode == Mode.Gather && (held >= LoadToCarry || (held > 0 && modeTime > GatherSeconds)))
             SetMode(Mode.Deliver);
-        else if (mode is Mode.Deliver or Mode.Leave && held == 0)
+        else if (mode == Mode.Deliver && held == 0)
             SetMode(Mode.Gather);
     }
 
@@ -128,6 +179,14 @@ internal sealed class AutoplayRoute
 
     // Channel geometry of the grid being worked.
     private Vector3 Entry => grid!.Transform.Position;
+
+    private float DoorZ => Entry.Z + GridDepth;
+
+    /// <summary>
+    /// The grid is full but its back door has closed in front of the player (a runner left the exit
+    /// volume): it opens again once every cell shows the player's colour, so the bot repaints them.
+    /// </summary>
+    private bool Repainting(Vector3 at) => grid!.doneFilling && grid.backDoorCollider.ActiveSelf && at.Z < DoorZ;
 
     private bool InChannel(Vector3 at) =>
         MathF.Abs(at.X - Entry.X) < GridWidth * 0.5f + 0.05f && at.Z > Entry.Z - 0.35f && at.Z < Entry.Z + ChannelDepth + 0.2f;
@@ -151,31 +210,41 @@ internal sealed class AutoplayRoute
         return Entry + new Vector3(0f, 0f, -1.2f);
     }
 
-    private Vector3 GatherGoal(GameManager gm, PlayerMovement player, Vector3 at)
+    private Vector3 GatherGoal(PlayerMovement player, Vector3 at, int held)
     {
-        var cubes = player.phase2 ? CubesManager.Instance.availableCubes2 : CubesManager.Instance.availableCubes;
+        var now = Time.Now;
+        var secondArea = grid!.lastGrid;
         var scoop = at + player.forward * (PickupNear + 0.4f);
         SceneObject? best = null;
         var bestScore = float.MaxValue;
-        foreach (var cube in cubes)
+        // Replacements land where the delivered cube first lay, whichever list they join.
+        foreach (var cubes in (ReadOnlySpan<List<SceneObject>>)[CubesManager.Instance.availableCubes, CubesManager.Instance.availableCubes2])
         {
-            if (cube.IsNullOrDestroyed() || !cube.ActiveInHierarchy || player.cubesHeld.Contains(cube))
-                continue;
-            var p = cube.Transform.Position;
-            if (!InOpenArea(p, player.phase2) || p.Y < 0f)
-                continue;
-            var score = Vector3.DistanceSquared(p, scoop);
-            if (score < bestScore)
+            foreach (var cube in cubes)
             {
-                bestScore = score;
-                best = cube;
+                if (cube.IsNullOrDestroyed() || !cube.ActiveInHierarchy || player.cubesHeld.Contains(cube) || skipped.Contains(cube, now))
+                    continue;
+                var p = cube.Transform.Position;
+                if (!InOpenArea(p, secondArea) || p.Y < 0f)
+                    continue;
+                var score = Vector3.DistanceSquared(p, scoop);
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = cube;
+                }
             }
         }
         if (best is null)
         {
-            if (HeldCount(player) > 0)
+            if (held > 0)
                 SetMode(Mode.Deliver);
             return OutOfChannel(at, Entry + new Vector3(0f, 0f, -2f));
+        }
+        if (sinceProgress > ChaseSeconds)
+        {
+            skipped.Add(best, now, SkipSeconds);
+            sinceProgress = 0f;
         }
         return OutOfChannel(at, best.Transform.Position);
     }
@@ -189,17 +258,21 @@ internal sealed class AutoplayRoute
             : p.Z > FirstAreaStartZ + 0.25f && p.Z < FirstGridsZ - 0.3f;
     }
 
-    /// <summary>The best unfilled cell within reach of the stop wall, as a point the player can stand on.</summary>
-    private Vector3 DeliverGoal(Vector3 at)
+    /// <summary>
+    /// The best cell still to fill (one nobody has filled, or when repainting one not in the player's
+    /// colour) within reach of the stop wall, as a point the player can stand on.
+    /// </summary>
+    private Vector3 DeliverGoal(Vector3 at, int held, bool repainting)
     {
+        var now = Time.Now;
         var g = grid!;
-        var wall = Entry.Z + g.stopCollider.Center.Z - StopWallThickness * 0.5f;
+        var wall = g.stopCollider.Enabled ? Entry.Z + g.stopCollider.Center.Z - StopWallThickness * 0.5f : DoorZ;
         var reach = wall - PlayerRadius - 0.03f;
         GridCube? best = null;
         var bestScore = float.MaxValue;
         foreach (var cell in cells)
         {
-            if (cell.gridCubeColor == 1)
+            if ((repainting ? cell.gridCubeColor == 1 : cell.gridCubeColor != 0) || skipped.Contains(cell, now))
                 continue;
             var c = cell.Transform.Position;
             if (c.Z - Cell * 0.5f > reach + PlayerRadius - 0.05f)
@@ -213,6 +286,12 @@ internal sealed class AutoplayRoute
         }
         if (best is null)
             return ViaMouth(at, new Vector3(Entry.X, 0f, reach));
+        if (sinceProgress > FillSeconds && held > 0)
+        {
+            skipped.Add(best, now, SkipSeconds);
+            sinceProgress = 0f;
+            StartBackOff(at, best.Transform.Position, BackOffFrames);
+        }
         var spot = best.Transform.Position;
         var side = GridWidth * 0.5f - PlayerRadius - 0.02f;
         spot.X = Math.Clamp(spot.X, Entry.X - side, Entry.X + side);
@@ -222,37 +301,14 @@ internal sealed class AutoplayRoute
     }
 
     /// <summary>Through the full grid and out of its exit, a little past the channel's end.</summary>
-    private Vector3 LeaveGoal(Vector3 at) =>
-        ViaMouth(at, Entry + new Vector3(0f, 0f, ChannelDepth + 1.2f));
-
-    /// <summary>
-    /// Steps back now and then: when the player has stood on its goal for a while (a cell touched
-    /// without a delivery only counts when entered again), or has hardly moved for two seconds.
-    /// </summary>
-    private bool Unstick(Vector3 at, float dt, ref Vector3 goal)
+    private Vector3 LeaveGoal(Vector3 at)
     {
-        if (backOffFrames > 0)
+        var goal = ViaMouth(at, Entry + new Vector3(0f, 0f, ChannelDepth + 1.2f));
+        if (modeTime > LeaveSeconds)
         {
-            backOffFrames--;
-            goal = at + new Vector3(0f, 0f, -1f);
-            return true;
+            modeTime = 0f;
+            StartBackOff(at, goal, BackOffFrames);
         }
-        var away = goal - at;
-        away.Y = 0f;
-        settledTime = away.Length() < ArriveDistance * 2f ? settledTime + dt : 0f;
-        stuckCheckTime += dt;
-        var stuck = false;
-        if (stuckCheckTime >= 2f)
-        {
-            stuck = Vector3.Distance(at, stuckCheckPosition) < 0.25f && away.Length() > 0.5f;
-            stuckCheckPosition = at;
-            stuckCheckTime = 0f;
-        }
-        if (settledTime > 0.25f && mode == Mode.Deliver || stuck)
-        {
-            settledTime = 0f;
-            backOffFrames = 10;
-        }
-        return false;
+        return goal;
     }
 }
