@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -37,13 +38,22 @@ public sealed partial class PhysicsWorld
         public readonly void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    /// <summary>Fills <paramref name="into"/> with the tree's proxies whose boxes overlap <paramref name="box"/>.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> with the tree's proxies whose boxes overlap <paramref name="box"/>,
+    /// in creation order of their shapes. The tree's own order is not repeatable from process to
+    /// process (Jitter reshapes it as bodies wake), and a push-out depends on the order it meets solids.
+    /// </summary>
     private void QueryTree(List<IDynamicTreeProxy> into, in JBoundingBox box)
     {
         into.Clear();
         var sink = new CandidateSink(into);
         Simulation.DynamicTree.Query(ref sink, in box);
+        into.Sort(ByCreation);
     }
+
+    private static readonly Comparison<IDynamicTreeProxy> ByCreation = (a, b) => CreationKey(a).CompareTo(CreationKey(b));
+
+    private static ulong CreationKey(IDynamicTreeProxy proxy) => proxy is Shape shape ? shape.ShapeId : ulong.MaxValue;
 
     /// <summary>Called by Jitter inside the (single-threaded) step: remembered, reported after it.</summary>
     private void RecordSolidBegin(Arbiter arbiter) => solidBegins.Add(arbiter.Handle.Data.Key);
