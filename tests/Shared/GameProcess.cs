@@ -11,6 +11,10 @@ internal static class GameProcess
     public static (int Code, string Output, string Errors) RunWithoutDisplay(params string[] args) =>
         Run("dotnet", [ExecutablePath(), .. args], display: false);
 
+    /// <summary>Runs another built program of the solution (a .dll) without any display.</summary>
+    public static (int Code, string Output, string Errors) RunProgram(string assemblyPath, params string[] args) =>
+        Run("dotnet", [assemblyPath, .. args], display: false);
+
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
