@@ -2,6 +2,7 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
 using CubeArena.Engine.Desktop.Demo;
 using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 
 namespace CubeArena;
@@ -12,6 +13,8 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
     public string? Window { get; init; }
     public string? Demo { get; init; }
     public bool Autoplay { get; init; }
+    public IReadOnlyList<string> Exec { get; init; } = [];
+    public bool NoHaptics { get; init; }
 }
 
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
@@ -31,6 +34,9 @@ internal static class Launcher
         else
             GameContent.Register(runtime);
 
+        runtime.DebugConsole.Enqueue(options.Exec);
+        if (options.NoHaptics)
+            runtime.Haptics = new RecordingHapticsBackend { HasVibrator = false };
         var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
         if (options.Headless && options.Screenshot is not null)
             Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
@@ -64,6 +70,7 @@ internal static class Launcher
             Height = height,
             // A run of a fixed number of frames is a scripted one (tests, screenshots): keep it repeatable.
             FixedClock = options.Frames is not null,
+            HasVibrator = !options.NoHaptics,
             Ready = options.Autoplay ? (runtime, _) => AutoplayPilot.Install(runtime) : null,
         });
     }

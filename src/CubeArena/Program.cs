@@ -25,5 +25,7 @@ var launch = new LaunchOptions(
     Window = parse.GetValue(commandLine.Window),
     Demo = parse.GetValue(commandLine.Demo),
     Autoplay = parse.GetValue(commandLine.Autoplay),
+    Exec = parse.GetValue(commandLine.Exec) ?? [],
+    NoHaptics = parse.GetValue(commandLine.NoHaptics),
 };
 return Launcher.Run(launch);

@@ -29,6 +29,9 @@ public sealed record DesktopHostOptions
     /// machine draws.
     /// </summary>
     public bool FixedClock { get; init; }
+
+    /// <summary>Whether the haptics backend reports a device that can vibrate (false: every effect is skipped).</summary>
+    public bool HasVibrator { get; init; } = true;
 }
 
 /// <summary>
@@ -63,7 +66,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             audio = RaylibAudioBackend.Open(runtime);
             runtime.Renderer = renderer;
             runtime.Audio = audio;
-            runtime.Haptics = new ScreenNudgeHaptics(renderer);
+            runtime.Haptics = new ScreenNudgeHaptics(renderer) { HasVibrator = desktop.HasVibrator };
             runtime.Pointer.Source = new RaylibPointerSource();
             runtime.Keyboard.Source = new RaylibKeyboardSource();
             using var ui = UIRenderPass.Install(runtime, renderer);

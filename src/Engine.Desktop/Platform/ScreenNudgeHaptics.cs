@@ -6,7 +6,7 @@ namespace CubeArena.Engine.Desktop.Platform;
 /// <summary>Haptics on a desktop: a short, small nudge of the 3D picture, stronger for heavier kinds.</summary>
 public sealed class ScreenNudgeHaptics(DesktopRenderer renderer) : IHapticsBackend
 {
-    public bool HasVibrator => true;
+    public bool HasVibrator { get; init; } = true;
 
     public void Play(HapticKind kind)
     {

@@ -1,4 +1,5 @@
 using CubeArena.Engine.Audio;
+using CubeArena.Engine.Commands;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
@@ -58,6 +59,7 @@ public sealed class EngineRuntime : IDisposable
         Scenes = new SceneManager(this);
         Audio = new SilentAudioBackend(Time);
         UI = new UI.UISystem(this);
+        DebugConsole = new DebugConsole(this);
         MakeCurrent();
     }
 
@@ -79,6 +81,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Canvases, layout and pointer events of the user interface.</summary>
     public UI.UISystem UI { get; }
     public FrameTimings Timings { get; } = new();
+
+    /// <summary>The debug console's commands, history, recent log and scripted lines.</summary>
+    public DebugConsole DebugConsole { get; }
 
     /// <summary>Numbers the game reports for the end-of-run summary.</summary>
     public RunReport Report { get; } = new();
@@ -134,6 +139,7 @@ public sealed class EngineRuntime : IDisposable
         Time.BeginFrame(frameSeconds);
         Pointer.Poll();
         Keyboard.Poll();
+        DebugConsole.RunScripted();
         t.Mark(FrameStage.Input);
 
         Lifecycle.RunPendingStarts();

@@ -5,6 +5,9 @@ namespace TavrinModules.CommandHandler;
 /// <summary>The debug console host: a long-lived module cloned from its resource template.</summary>
 public sealed class CommandHandlerController : Behaviour
 {
+    /// <summary>The console window's template; the console window belongs to the host, so nothing reads it.</summary>
+    internal SceneObject? debugConsoleTemplate;
+
     public static CommandHandlerController Instance { get; private set; } = null!;
 
     public static CommandHandlerController Create()
@@ -21,8 +24,5 @@ public sealed class CommandHandlerController : Behaviour
     }
 
     /// <summary>Makes the marked static operations of <typeparamref name="T"/> console commands.</summary>
-    public void RegisterCommandHandler<T>() where T : class
-    {
-        // The console itself is built with the debug commands.
-    }
+    public void RegisterCommandHandler<T>() where T : class => EngineRuntime.Current.DebugConsole.Register(typeof(T));
 }

@@ -6,6 +6,7 @@ using CubeArena.Engine.Input;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
+using TavrinModules.CommandHandler;
 using TavrinModules.GameFeedback;
 
 namespace CubeArena.Game.Tests.Gameplay;
@@ -33,7 +34,8 @@ internal sealed class GameplayScene : IDisposable
             build?.Invoke(this);
         });
         Runtime.Start();
-        VibrationController.Create(null!);
+        ModuleTemplates.Register(Runtime.Resources);
+        VibrationController.Create(CommandHandlerController.Create());
         Frames(1);
     }
 
