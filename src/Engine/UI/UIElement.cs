@@ -8,7 +8,7 @@ public static class UIElement
     /// <summary>Makes a UI object under <paramref name="parent"/> (a root of the scene being built when null).</summary>
     public static RectTransform Create(string name, SceneObject? parent = null)
     {
-        var o = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
+        var o = parent is null ? new SceneObject(name) : new SceneObject(name, parent) { Layer = parent.Layer };
         return o.AddComponent<RectTransform>();
     }
 

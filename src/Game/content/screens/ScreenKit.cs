@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 
 /// <summary>
@@ -19,10 +20,11 @@ internal static class ScreenKit
     public static readonly Color PillFill = new(0.07f, 0.05f, 0.2f, 0.55f);
     public static readonly Color Gold = Color.FromHex("#FFD43B");
 
-    /// <summary>A dormant view template: an overlay canvas scaled from the reference, a view fader and the view.</summary>
+    /// <summary>A dormant view template on the "UI" layer: an overlay canvas scaled from the reference, a view fader and the view.</summary>
     public static T ViewRoot<T>(int sortingOrder) where T : Component, new()
     {
         var root = SceneObject.CreateTemplate(typeof(T).Name);
+        root.Layer = Layers.UI;
         root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
