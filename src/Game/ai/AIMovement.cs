@@ -1,40 +1,163 @@
+using System.Collections;
+using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
 
-/// <summary>A computer opponent (incomplete: only what the game manager and the grids use exists so far).</summary>
-public sealed class AIMovement : Behaviour
+/// <summary>
+/// A computer opponent. It runs to its <see cref="Target"/> (a free cube, a goal point at a grid,
+/// a waypoint), turning its visual model about the vertical to face it, and re-targets on arrival.
+/// This part holds the set-up and the steering; the other parts choose targets, react to contacts
+/// and lose cubes.
+/// </summary>
+public sealed partial class AIMovement : Behaviour
 {
-    /// <summary>What the opponent runs to now.</summary>
+    internal const float RunningSpeed = 4.5f;
+    internal const float TurnRate = 10f;
+    internal const float RunningAnimationSpeed = 4f;
+    internal const float ArrivalDistance = 0.35f;
+    internal const float NarrowRadius = 0.01f;
+    internal const float WideRadius = 0.6f;
+
+    /// <summary>The opponent's kinematic capsule: narrow inside a grid space, wide elsewhere.</summary>
+    public CharacterMover? characterController;
+
+    /// <summary>The visual model; only its rotation is turned here.</summary>
+    internal SceneObject? AiVisual;
+
+    /// <summary>What the opponent runs to now (empty until its first choice).</summary>
     public Transform? Target;
 
     /// <summary>Goal points: the first area's, then the second area's two as the last entries.</summary>
     public List<SceneObject> Goal = [];
 
+    internal Vector3 newPos;
     public SceneObject? favoriteGoal;
+    internal CubesManager? CubesManager;
+
+    /// <summary>The cubes touching the pick-up volume; entries may be destroyed since.</summary>
     public List<SceneObject> cubesHeld = [];
 
-    /// <summary>Runner number, 2 to 4.</summary>
+    /// <summary>Runner number, 2 to 4; it goes with the pick-up tag "AI1" to "AI3".</summary>
     internal int AiID;
 
+    internal Vector3 deltaPos;
+
+    /// <summary>True for a while after the held cubes burst upward.</summary>
+    public bool hit;
+
+    /// <summary>True once the opponent works in the second area.</summary>
+    public bool phase2;
+
+    internal bool havewon;
+
+    /// <summary>Arrival radius for targets that are not goal points.</summary>
+    public float distance;
+
+    public float speed;
+    public float rotateSpeed;
+    internal float cylinderRadMin;
+    internal float cylinderRadInitial;
     internal SceneObject? phase2TestStart;
-    public CharacterMover? characterController;
-    internal SceneObject? AiVisual;
     internal WorldLabel? nameText;
     internal Animator? charAnimator;
 
     /// <summary>Set-up for a match starting in <paramref name="phase"/> (0 first area, 1 second).</summary>
     public void Initialize(int phase)
     {
+        charAnimator!.Speed = 0f;
+        charAnimator.SetTrigger(LevelTuning.PushingTrigger);
+        if (phase == 0)
+            favoriteGoal = Goal[AiID - 1];
+        else if (phase == 1)
+        {
+            Transform.Position = phase2TestStart!.Transform.Position;
+            NewAreaLogic();
+        }
+        nameText!.Text = NameGenerator.GetRandomName();
+        cylinderRadMin = NarrowRadius;
+        cylinderRadInitial = WideRadius;
+        hit = false;
+        characterController!.Enabled = true;
+        distance = ArrivalDistance;
+        CubesManager = SceneObject.FindFirst<CubesManager>();
+        StartRoutine(WaitUntilTarget());
     }
 
-    /// <summary>True starts moving, false stops.</summary>
+    /// <summary>True starts running; false stops at once and leaves the animation playing.</summary>
     public void ToggleMovement(bool StartGame)
     {
+        if (StartGame)
+        {
+            speed = RunningSpeed;
+            rotateSpeed = TurnRate;
+            charAnimator!.Speed = RunningAnimationSpeed;
+        }
+        else
+        {
+            speed = 0f;
+            rotateSpeed = 0f;
+        }
     }
 
-    /// <summary>Chooses a new target.</summary>
-    public void FindNewTarget()
+    /// <summary>At the end of the set-up frame: a first target, unless one has been chosen already.</summary>
+    public IEnumerator WaitUntilTarget()
     {
+        yield return WaitForEndOfFrame.Instance;
+        if (Target.IsNullOrDestroyed())
+            FindNewTarget();
     }
+
+    protected override void OnUpdate()
+    {
+        cubesHeld.RemoveAll(IsDestroyedCube);
+        if (Target.IsNullOrDestroyed())
+        {
+            FindNewTarget();
+            return;
+        }
+        var target = Target!;
+        var at = Transform.Position;
+        var goal = target.Position;
+        newPos = new Vector3(goal.X, at.Y, goal.Z);
+        deltaPos = new Vector3(newPos.X - at.X, 0f, newPos.Z - at.Z);
+        Run(at);
+        Turn(goal);
+        if (target.SceneObject.Tag != LevelTuning.AITargetTag && Vector3.Distance(Transform.Position, target.Position) <= distance)
+            FindNewTarget();
+    }
+
+    /// <summary>
+    /// One frame of running: a part proportional to the remaining distance and a constant part,
+    /// moved together through the capsule's collide-and-slide so that no wall is ever crossed.
+    /// </summary>
+    private void Run(Vector3 at)
+    {
+        var dt = Time.DeltaTime;
+        var step = deltaPos * speed * dt + Mathx.NormalizedOrZero(deltaPos) * speed * dt;
+        if (step == Vector3.Zero || characterController is not { } mover)
+            return;
+        mover.Move(step);
+        // The capsule only slides sideways; it never climbs what it meets.
+        var moved = Transform.Position;
+        if (moved.Y != at.Y)
+            Transform.Position = new Vector3(moved.X, at.Y, moved.Z);
+    }
+
+    /// <summary>Turns the visual about the vertical towards the target; with nothing left to face it keeps its rotation.</summary>
+    private void Turn(Vector3 goal)
+    {
+        if (AiVisual is null)
+            return;
+        var visual = AiVisual.Transform;
+        var look = Rotation.LookRotation(goal - visual.Position, Vector3.UnitY);
+        var yaw = new Quaternion(0f, look.Y, 0f, look.W);
+        var length = yaw.Length();
+        if (length < 1e-6f)
+            return;
+        visual.Rotation = Rotation.Slerp(visual.Rotation, Quaternion.Multiply(yaw, 1f / length), rotateSpeed * Time.DeltaTime);
+    }
+
+    private static readonly Predicate<SceneObject> IsDestroyedCube = static c => c.IsNullOrDestroyed();
 }

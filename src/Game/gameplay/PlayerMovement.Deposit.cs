@@ -8,9 +8,6 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed partial class PlayerMovement
 {
-    /// <summary>Seconds between depositing a cube and destroying it.</summary>
-    internal const float DeliveredCubeLifetime = 0.15f;
-
     protected override void OnTriggerBegin(Collider other)
     {
         var tag = other.Tag;
@@ -35,18 +32,20 @@ public sealed partial class PlayerMovement
             if (cell.gridCubeColor == playerid)
                 return;
             var cube = cubesHeld[i];
-            if (cube.IsNullOrDestroyed())
+            // A cube delivered a moment ago may still touch the volume until it is destroyed.
+            if (!ballLogic.InPlay(cube))
             {
                 cubesHeld.RemoveAt(i);
                 continue;
             }
+            var logic = cube.GetComponent<ballLogic>()!;
             cell.SpawnGridCubes(cube, playerid);
             _cubesManager.availableCubes.Remove(cube);
             if (phase2)
                 _cubesManager.availableCubes2.Remove(cube);
-            _cubesManager.SpawnNewCube(cube.GetComponent<ballLogic>()!.startPos, phase2);
+            _cubesManager.SpawnNewCube(logic.startPos, phase2);
             cubesHeld.Remove(cube);
-            SceneObject.Destroy(cube, DeliveredCubeLifetime);
+            logic.Deliver();
             CheckForNull();
         }
     }

@@ -60,6 +60,9 @@ public sealed partial class PlayerMovement : Behaviour
         charAnimator.SetTrigger(LevelTuning.PushingTrigger);
         if (phase == 1 && phase2TestPos is not null)
             Transform.Position = phase2TestPos.Transform.Position;
+        // Starting in the second area is being in it: deliveries then refill the second area's list.
+        if (phase == 1)
+            phase2 = true;
         _cubesManager = SceneObject.FindFirst<CubesManager>()!;
         characterController.Enabled = true;
         speedMultiplier = RunningSpeed;
@@ -120,6 +123,12 @@ public sealed partial class PlayerMovement : Behaviour
         {
             charAnimator.Speed = RunningAnimationSpeed;
             setSpeed = true;
+        }
+        // A stick back at zero runs nowhere and keeps the last facing.
+        if (n == Vector3.Zero)
+        {
+            speedV = Vector3.Zero;
+            return;
         }
         forward = new Vector3(n.X, 0f, n.Y);
         speedV = forward * speedMultiplier * Time.DeltaTime;

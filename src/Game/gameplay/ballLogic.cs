@@ -17,12 +17,18 @@ public sealed class ballLogic : Behaviour
     /// <summary>Seconds of the grow-in animation of a replacement cube.</summary>
     internal const float SpawnAnimationSeconds = 0.25f;
 
+    /// <summary>Seconds between delivering a cube and destroying it.</summary>
+    internal const float DeliveredCubeLifetime = 0.15f;
+
     /// <summary>Looks by colour index: 0 free, 1 the player, 2 to 4 the opponents tagged "AI1" to "AI3".</summary>
     public Material[] mats = [];
     public bool addedToList;
     public bool debug;
     public Vector3 startPos;
     public bool phase1CubeInPhase2;
+
+    /// <summary>True from the delivery until the cube is destroyed: it is out of play and never delivered twice.</summary>
+    internal bool delivered;
 
     internal MeshRenderer cubeRenderer = null!;
     internal BoxCollider boxCollider = null!;
@@ -50,6 +56,8 @@ public sealed class ballLogic : Behaviour
     protected override void OnTriggerBegin(Collider other)
     {
         var tag = other.Tag;
+        if (delivered)
+            return;
         if (tag == LevelTuning.PlayerModelTag)
         {
             changeColor(1);
@@ -90,6 +98,17 @@ public sealed class ballLogic : Behaviour
             other.GetComponentInParent<AIMovement>()!.cubesHeld.Remove(SceneObject);
             ToggleColliders(false);
         }
+    }
+
+    /// <summary>Whether a held entry is a cube still in play: not destroyed, not delivered already.</summary>
+    internal static bool InPlay(SceneObject cube) =>
+        cube.IsAlive() && cube.GetComponent<ballLogic>() is not { delivered: true };
+
+    /// <summary>Takes the delivered cube out of play and destroys it a moment later.</summary>
+    internal void Deliver()
+    {
+        delivered = true;
+        SceneObject.Destroy(SceneObject, DeliveredCubeLifetime);
     }
 
     private void Release()

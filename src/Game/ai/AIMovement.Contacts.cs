@@ -1,0 +1,91 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
+
+/// <summary>
+/// The opponent's contacts: it delivers into grid cells, goes into a grid from its goal point,
+/// follows waypoints, re-targets on runners and walls, crosses into the second area or wins at a
+/// full grid's exit, and runs narrow inside grid spaces.
+/// </summary>
+public sealed partial class AIMovement
+{
+    protected override void OnTriggerBegin(Collider other)
+    {
+        var tag = other.Tag;
+        if (tag == LevelTuning.GridTriggerTag)
+            Deliver(other.GetComponent<GridCube>()!);
+        else if (tag == LevelTuning.AITargetTag)
+            ReachGoal(other.GetComponentInParent<GridManager>()!);
+        else if (tag == LevelTuning.AITarget2Tag)
+            Target = other.Transform.Parent!.GetChild(1);
+        else if (tag == LevelTuning.PlayerTag)
+            FindNewTarget();
+        else if (tag == LevelTuning.EndTriggerTag)
+            EnterExit(other.GetComponentInParent<GridManager>()!);
+        else if (tag == LevelTuning.GridSpaceTag)
+            characterController!.Radius = cylinderRadMin;
+    }
+
+    protected override void OnTriggerEnd(Collider other)
+    {
+        var tag = other.Tag;
+        if (tag == LevelTuning.EndTriggerTag)
+            other.GetComponentInParent<GridManager>()!.backDoorCollider.SetActive(true);
+        else if (tag == LevelTuning.GridSpaceTag)
+            characterController!.Radius = cylinderRadInitial;
+    }
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (other.Tag == LevelTuning.WallTriggerTag)
+            FindNewTarget();
+    }
+
+    /// <summary>Delivers the first held cube still in play, unless the cell already shows this opponent's colour.</summary>
+    private void Deliver(GridCube cell)
+    {
+        var i = 0;
+        while (i < cubesHeld.Count)
+        {
+            if (cell.gridCubeColor == AiID)
+                return;
+            var cube = cubesHeld[i];
+            if (!ballLogic.InPlay(cube))
+            {
+                cubesHeld.RemoveAt(i);
+                continue;
+            }
+            var logic = cube.GetComponent<ballLogic>()!;
+            cell.SpawnGridCubes(cube, AiID);
+            var spawner = CubesManager!;
+            (phase2 ? spawner.availableCubes2 : spawner.availableCubes).Remove(cube);
+            // A first-area cube carried into the second area is replaced in the first.
+            spawner.SpawnNewCube(logic.startPos, !logic.phase1CubeInPhase2 && phase2);
+            cubesHeld.Remove(cube);
+            logic.Deliver();
+            cubesHeld.RemoveAll(IsDestroyedCube);
+        }
+    }
+
+    /// <summary>At a grid's goal point: with two or more cubes into the grid until all are delivered, else a new target.</summary>
+    private void ReachGoal(GridManager grid)
+    {
+        if (cubesHeld.Count >= 2)
+        {
+            Target = grid.AIGoal.Transform;
+            StartRoutine(MoveUntilZero());
+        }
+        else
+            FindNewTarget();
+    }
+
+    private void EnterExit(GridManager grid)
+    {
+        if (grid.doneFilling && !phase2 && !grid.lastGrid)
+            NewAreaLogic();
+        else if (grid.doneFilling && grid.lastGrid && !havewon)
+        {
+            GameManager.Instance.WinScreen(AiID);
+            havewon = true;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
+
+/// <summary>The opponent losing its cubes: thrown upward in a burst, or hidden when the match ends.</summary>
+public sealed partial class AIMovement
+{
+    internal const float BurstForce = 3000f;
+    internal const float HitSeconds = 5f;
+
+    /// <summary>Throws every held cube upward, free of its rolling collider; <see cref="hit"/> reads true for a while.</summary>
+    public void CubeExplosion()
+    {
+        foreach (var cube in cubesHeld)
+        {
+            if (cube.IsNullOrDestroyed())
+                continue;
+            cube.GetComponent<SphereCollider>()!.Enabled = false;
+            cube.GetComponent<PhysicsBody>()!.AddForce(new Vector3(0f, BurstForce, 0f));
+        }
+        StartRoutine(WaitBeforeNextHit());
+    }
+
+    /// <summary>Holds <see cref="hit"/> true for <see cref="HitSeconds"/> seconds.</summary>
+    public IEnumerator WaitBeforeNextHit()
+    {
+        hit = true;
+        yield return new WaitForSeconds(HitSeconds);
+        hit = false;
+    }
+
+    /// <summary>Hides every live held cube and switches off its colliders; the list keeps its entries.</summary>
+    public void DestroyCubes()
+    {
+        foreach (var cube in cubesHeld)
+        {
+            if (cube.IsAlive())
+                PlayerMovement.HideCube(cube);
+        }
+    }
+}

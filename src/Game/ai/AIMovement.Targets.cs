@@ -1,0 +1,63 @@
+using System.Collections;
+using CubeArena.Engine.Core;
+
+/// <summary>The opponent's choices: a random free cube of its area, its favourite goal or another goal.</summary>
+public sealed partial class AIMovement
+{
+    /// <summary>
+    /// Half of the time a random free cube of the opponent's area; otherwise a goal, but only when it
+    /// holds at least a drawn 4 to 16 cubes. Any other case keeps the current target.
+    /// </summary>
+    public void FindNewTarget()
+    {
+        var a = Rng.Range(0, 100);
+        var b = Rng.Range(4, 17);
+        if (a >= 50)
+        {
+            var spawner = global::CubesManager.Instance;
+            var cubes = phase2 ? spawner.availableCubes2 : spawner.availableCubes;
+            if (cubes.Count == 0)
+                return;
+            var c = Rng.Range(0, cubes.Count);
+            if (cubes[c].IsNullOrDestroyed())
+            {
+                cubes.RemoveAt(c);
+                c--;
+                // The first entry had nothing before it: the opponent keeps its target.
+                if (c < 0)
+                    return;
+            }
+            Target = cubes[c].Transform;
+        }
+        else if (cubesHeld.Count >= b)
+            MoveTowardsGoal();
+    }
+
+    /// <summary>The favourite goal 71 times in 100, otherwise any goal of the list.</summary>
+    public void MoveTowardsGoal()
+    {
+        var r = Rng.Range(0, 100);
+        var goal = r <= 70 ? favoriteGoal : Goal[Rng.Range(0, Goal.Count)];
+        Target = goal!.Transform;
+    }
+
+    /// <summary>Moves the opponent on to the second area: only its two goals stay, the first of them its favourite.</summary>
+    public void NewAreaLogic()
+    {
+        favoriteGoal = null;
+        phase2 = true;
+        var k = Goal.Count - 2;
+        for (var i = 0; i < k; i++)
+            Goal.RemoveAt(0);
+        favoriteGoal = Goal[Rng.Range(0, 1)];
+        FindNewTarget();
+    }
+
+    /// <summary>Waits, one check a frame from the start, until nothing is held; then chooses a new target.</summary>
+    public IEnumerator MoveUntilZero()
+    {
+        while (cubesHeld.Count > 0)
+            yield return null;
+        FindNewTarget();
+    }
+}
