@@ -13,10 +13,7 @@ public sealed partial class PhysicsWorld
     private const float EpaThreshold = 0.01f;
 
     private readonly List<IDynamicTreeProxy> moverCandidates = new(ExpectedCandidates);
-    private DynamicTree.SweepCastFilterPre sweepPre = null!;
-    private DynamicTree.SweepCastFilterPost sweepPost = null!;
     private CharacterMover? sweepingMover;
-    private Vector3 sweepDirection;
 
     /// <summary>
     /// Collide-and-slide of a mover's capsule (centre <paramref name="center"/>) by
@@ -65,16 +62,42 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The first solid the capsule meets along <paramref name="direction"/> (lambda 0 to 1). The
+    /// candidates are tested in creation order and only a strictly nearer hit replaces one found
+    /// before, so that of two solids met at the same moment (a wall and the block beside it) the same
+    /// one wins in every process; the dynamic tree's own sweep meets them in an order that is not.
+    /// </summary>
     private bool Sweep(Vector3 center, Vector3 direction, float radius, float halfLength, out float lambda, out Vector3 normal)
     {
-        sweepDirection = direction;
+        lambda = 0f;
+        normal = Vector3.Zero;
+        var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
+        JVector from = center;
+        JVector to = center + direction;
+        var box = new JBoundingBox(JVector.Min(from, to) - extent, JVector.Max(from, to) + extent);
+        QueryTree(moverCandidates, in box);
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var upright = JQuaternion.Identity;
-        JVector position = center;
         JVector way = direction;
-        var hit = Simulation.DynamicTree.SweepCastCapsule(radius, halfLength, in upright, in position, in way, 1f,
-            sweepPre, sweepPost, out _, out _, out _, out var n, out lambda);
-        normal = hit ? OpposingUnit(n, direction) : Vector3.Zero;
-        return hit;
+        var still = JVector.Zero;
+        var best = float.MaxValue;
+        for (var i = 0; i < moverCandidates.Count; i++)
+        {
+            if (moverCandidates[i] is not ColliderShape { Owner: var o } shape || !Blocks(o))
+                continue;
+            var carrier = o.Carrier;
+            var q = carrier.Orientation;
+            var p = carrier.Position;
+            if (!NarrowPhase.Sweep(in capsule, in shape, in upright, in q, in from, in p, in way, in still, out _, out _, out var n, out var l))
+                continue;
+            if (l > 1f || l >= best || !HitAccepted(n, direction))
+                continue;
+            best = l;
+            lambda = l;
+            normal = OpposingUnit(n, direction);
+        }
+        return best <= 1f;
     }
 
     /// <summary>The surface normal turned to face against the motion.</summary>
@@ -94,16 +117,12 @@ public sealed partial class PhysicsWorld
         return m is not null && o != m && o.world == this && !o.IsTriggerShape && !o.IsOnDynamicBody && !o.Transform.IsChildOf(m.Transform);
     }
 
-    private bool SweepAccepts(IDynamicTreeProxy proxy) => proxy is ColliderShape { Owner: var o } && Blocks(o);
-
     /// <summary>Drops hits that only graze the surface or that start inside it (left to the push-out).</summary>
-    private bool SweepHitAccepted(DynamicTree.SweepCastResult result)
+    private static bool HitAccepted(Vector3 n, Vector3 d)
     {
-        Vector3 n = result.Normal;
         var length = n.Length();
         if (length < 1e-12f)
             return false;
-        var d = sweepDirection;
         var dl = d.Length();
         return dl > 0f && MathF.Abs(Vector3.Dot(n, d)) > 1e-3f * length * dl;
     }

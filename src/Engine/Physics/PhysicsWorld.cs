@@ -47,8 +47,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
             SolveMode = SolveMode.Deterministic,
         };
         onBeginCollide = RecordSolidBegin;
-        sweepPre = SweepAccepts;
-        sweepPost = SweepHitAccepted;
     }
 
     protected internal override void FixedStep(float step)
