@@ -16,6 +16,7 @@ public static class LevelBuilder
         var manager = frame.Manager;
         var look = new LevelLook();
         ArenaBuilder.Build(frame.Arena, frame.Arena.Transform.Find("Floor")!.SceneObject, look);
+        ArenaDecor.Build(frame.Arena, look);
 
         var firstGrids = new List<GridManager>();
         for (var i = 0; i < FirstGridXs.Length; i++)
@@ -67,9 +68,12 @@ public static class LevelBuilder
     {
         var cubes = frame.Cubes;
         cubes.Cube = CubeBuilder.Template(look);
-        // The colour schemes choose a layout per level; until they do, the first of each list is used.
+        // The colour schemes choose the looks and layouts per level; until they do, the first of each list is used.
         var colors = frame.Colors;
+        colors.colorSchemes = ColorSchemes();
+        colors.CubeColor = CubeColors();
         colors.CubeMat = look.FreeCube;
+        colors.ArenaLook = look;
         colors.Area1CubePatterns = CubePatterns.FirstArea(look);
         colors.Area2CubePatterns = CubePatterns.SecondArea(look);
         cubes.FirstArea = colors.Area1CubePatterns[0];

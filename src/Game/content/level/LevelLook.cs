@@ -21,6 +21,21 @@ public sealed class LevelLook
         }
         FreeCube = new Material("Cube", LevelTuning.FreeCubeColor);
         CubeLooks = [FreeCube, .. CarriedCubes];
+        Tint(Unschemed());
+    }
+
+    /// <summary>The arena's look before any scheme is applied: the default sky and the plain colours.</summary>
+    private static ColorScheme Unschemed()
+    {
+        var sky = SceneRendering.DefaultSky();
+        return new ColorScheme
+        {
+            skyHorizonColor = sky.GetColor(SceneRendering.SkyHorizonProperty),
+            skyBottomColor = sky.GetColor(SceneRendering.SkyBottomProperty),
+            floorColor = LevelTuning.FloorColor,
+            wallColor = LevelTuning.WallColor,
+            trimColor = LevelTuning.TrimColor,
+        };
     }
 
     public Material[] RunnerBodies { get; }
@@ -34,14 +49,38 @@ public sealed class LevelLook
     public Material[] CubeLooks { get; }
 
     public Material Skin { get; } = new("Skin", LevelTuning.Skin);
-    public Material Floor { get; } = new("Floor", LevelTuning.FloorColor);
-    public Material OuterGround { get; } = new("OuterGround", LevelTuning.OuterGroundColor);
-    public Material GridFloor { get; } = new("GridFloor", LevelTuning.GridLineColor);
-    public Material EmptyCell { get; } = new("EmptyCell", LevelTuning.GridFloorColor);
-    public Material Wall { get; } = new("Wall", LevelTuning.WallColor);
+    public Material Floor { get; } = new("Floor");
+    public Material FloorTile { get; } = new("FloorTile");
+    public Material FloorMark { get; } = new("FloorMark");
+    public Material OuterGround { get; } = new("OuterGround");
+    public Material OuterTile { get; } = new("OuterTile");
+    public Material GridFloor { get; } = new("GridFloor");
+    public Material EmptyCell { get; } = new("EmptyCell");
+    public Material Wall { get; } = new("Wall");
+    public Material Trim { get; } = new("Trim");
     public Material StopWall { get; } = new("StopWall", LevelTuning.StopWallColor);
     public Material Door { get; } = new("BackDoor", LevelTuning.DoorColor);
     public Material Exit { get; } = new("Exit", LevelTuning.ExitColor) { Unlit = true };
+
+    /// <summary>
+    /// Colours the arena from a scheme: its floor, walls and trims as given, and from them the floor's
+    /// tiles and marks, the land around the arena (towards the sky's bottom colour) and the grids'
+    /// pale floors. The runners, cubes, cells, stop walls, doors and exits keep their own colours.
+    /// </summary>
+    public void Tint(ColorScheme scheme)
+    {
+        var floor = scheme.floorColor;
+        Floor.Color = floor;
+        FloorTile.Color = Color.Lerp(floor, Color.White, 0.09f);
+        FloorMark.Color = Color.Lerp(floor, scheme.trimColor, 0.45f);
+        var outer = Color.Lerp(scheme.wallColor, scheme.skyBottomColor, 0.35f) * new Color(0.82f, 0.82f, 0.82f);
+        OuterGround.Color = outer;
+        OuterTile.Color = Color.Lerp(outer, Color.White, 0.06f);
+        Wall.Color = scheme.wallColor;
+        Trim.Color = scheme.trimColor;
+        GridFloor.Color = Color.Lerp(Color.White, floor, 0.32f);
+        EmptyCell.Color = Color.Lerp(Color.White, floor, 0.1f);
+    }
 
     /// <summary>A box drawn and (optionally) solid: centre and size in the parent's space.</summary>
     public static SceneObject Box(string name, SceneObject parent, Vector3 center, Vector3 size, Material? look, bool solid, string? tag = null)
