@@ -69,6 +69,8 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Haptics = new ScreenNudgeHaptics(renderer) { HasVibrator = desktop.HasVibrator };
             runtime.Pointer.Source = new RaylibPointerSource();
             runtime.Keyboard.Source = new RaylibKeyboardSource();
+            runtime.Keys.Source = new RaylibKeySource();
+            runtime.Gamepad.Source = new RaylibGamepadSource();
             using var ui = UIRenderPass.Install(runtime, renderer);
             runtime.FixedSteps = FixedStepPolicy.Accumulate;
             desktop.Ready?.Invoke(runtime, renderer);

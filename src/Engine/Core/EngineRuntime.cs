@@ -93,6 +93,22 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Text input of the frame (characters typed, editing keys, paste).</summary>
     public KeyboardInput Keyboard { get; } = new();
 
+    /// <summary>The keys held this frame (steering, menus, pause) and the window's focus.</summary>
+    public KeyInput Keys { get; } = new();
+
+    /// <summary>The first gamepad's left stick and buttons this frame.</summary>
+    public GamepadInput Gamepad { get; } = new();
+
+    /// <summary>
+    /// While true a frame only polls input, runs the UI and <see cref="PausedFrame"/>, draws and carries
+    /// out due destructions and a pending scene load: the game clock, physics, per-frame steps and
+    /// routines stand still, so that resuming continues exactly where the game stopped.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Called once in every paused frame, after the UI's input (a pause screen watches its keys here).</summary>
+    public event Action? PausedFrame;
+
     /// <summary>Where sounds go; silent (recording what played) unless the host sets a device.</summary>
     public IAudioBackend Audio { get; set; }
 
@@ -136,9 +152,13 @@ public sealed class EngineRuntime : IDisposable
         MakeCurrent();
         var t = Timings;
         t.BeginFrame();
+        if (Paused)
+        {
+            RunPausedFrame();
+            return;
+        }
         Time.BeginFrame(frameSeconds);
-        Pointer.Poll();
-        Keyboard.Poll();
+        PollInput();
         DebugConsole.RunScripted();
         t.Mark(FrameStage.Input);
 
@@ -168,6 +188,33 @@ public sealed class EngineRuntime : IDisposable
         t.Mark(FrameStage.Draw);
 
         Routines.ResumeEndOfFrame();
+        Destruction.RunDue();
+        Scenes.RunPendingLoad();
+        Lifecycle.CompactLists();
+        Objects.Compact();
+        t.Mark(FrameStage.EndOfFrame);
+    }
+
+    private void PollInput()
+    {
+        Pointer.Poll();
+        Keyboard.Poll();
+        Keys.Poll();
+        Gamepad.Poll();
+    }
+
+    private void RunPausedFrame()
+    {
+        var t = Timings;
+        Time.BeginPausedFrame();
+        PollInput();
+        t.Mark(FrameStage.Input);
+        UI.ProcessInput();
+        PausedFrame?.Invoke();
+        UI.UpdateLayout();
+        t.Mark(FrameStage.UI);
+        Renderer?.Draw(this);
+        t.Mark(FrameStage.Draw);
         Destruction.RunDue();
         Scenes.RunPendingLoad();
         Lifecycle.CompactLists();

@@ -21,7 +21,7 @@ public sealed class GameTime
     /// <summary>How close to a due time counts as due (float delays converted to double).</summary>
     internal const double Tolerance = 1e-6;
 
-    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    /// <summary>Frames begun so far, paused frames not counted; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
     /// <summary>Multiplier on the host's frame time (1 = real time).</summary>
@@ -36,6 +36,9 @@ public sealed class GameTime
         Exact += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A paused frame: no time passes and the frame is not counted.</summary>
+    internal void BeginPausedFrame() => DeltaTime = 0f;
 }
 
 /// <summary>Static access to the current runtime's clock.</summary>

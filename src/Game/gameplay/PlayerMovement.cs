@@ -53,6 +53,9 @@ public sealed partial class PlayerMovement : Behaviour
     public SceneObject? phase2TestPos;
     internal bool setSpeed;
 
+    /// <summary>True while the keys or the gamepad steer (the pointer is up).</summary>
+    internal bool isSteering;
+
     /// <summary>Prepares the character for a match starting in <paramref name="phase"/> (0 first area, 1 second).</summary>
     public void Initialize(int phase)
     {
@@ -81,7 +84,11 @@ public sealed partial class PlayerMovement : Behaviour
         }
     }
 
-    /// <summary>One frame of input: a new press resumes the last running direction; a drag moves the stick.</summary>
+    /// <summary>
+    /// One frame of input: a new press resumes the last running direction; a drag moves the stick.
+    /// With the pointer up, the keys or the gamepad set the stick directly; letting go of them stops
+    /// the runner as a release does.
+    /// </summary>
     internal void InputStep()
     {
         var d = controlDir;
@@ -97,12 +104,16 @@ public sealed partial class PlayerMovement : Behaviour
         var next = d + (p - previousMousePos);
         if (held)
             Move(next);
-        if (Pointer.WentUp)
+        var steer = held ? Vector2.Zero : SteeringInput.Stick();
+        if (Pointer.WentUp || (isSteering && steer == Vector2.Zero && !held))
         {
             isPressingDown = false;
             charAnimator.Speed = 0f;
             setSpeed = false;
         }
+        if (steer != Vector2.Zero)
+            Move(new Vector3(steer * controlMagnitude, 0f));
+        isSteering = steer != Vector2.Zero;
         previousMousePos = p;
     }
 

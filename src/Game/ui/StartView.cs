@@ -19,6 +19,12 @@ public sealed class StartView : UIView
         startButton.OnClick.AddListener(StartGame);
     }
 
+    protected override void OnUpdate()
+    {
+        if (canvasGroup.Interactable && ConfirmInput.Pressed)
+            StartGame();
+    }
+
     /// <summary>Starts the match with the typed name.</summary>
     public void StartGame() => GameManager.Instance.StartGame(nameInput.Text);
 }

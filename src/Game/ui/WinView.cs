@@ -9,6 +9,12 @@ public sealed class WinView : UIView
 
     protected override void OnStart() => NextLevel.OnClick.AddListener(LoadNextLevel);
 
+    protected override void OnUpdate()
+    {
+        if (canvasGroup.Interactable && ConfirmInput.Pressed)
+            LoadNextLevel();
+    }
+
     /// <summary>Reloads the game scene, which plays the level number the win stored.</summary>
     public void LoadNextLevel() => Scenes.Load(Scenes.Active.Name);
 }

@@ -21,6 +21,8 @@ internal sealed class GameplayScene : IDisposable
     {
         Runtime = new EngineRuntime(new RuntimeOptions { Seed = 1 });
         Runtime.Pointer.Source = Pointer;
+        Runtime.Keys.Source = Keys;
+        Runtime.Gamepad.Source = Pad;
         Runtime.Haptics = Haptics;
         Runtime.Scenes.Add("Test", _ =>
         {
@@ -41,6 +43,8 @@ internal sealed class GameplayScene : IDisposable
 
     public EngineRuntime Runtime { get; }
     public ScriptedPointerSource Pointer { get; } = new();
+    public ScriptedKeySource Keys { get; } = new();
+    public ScriptedGamepadSource Pad { get; } = new() { Connected = false };
     public RecordingHapticsBackend Haptics { get; } = new();
     public LevelLook Look { get; } = new();
     public CubesManager Cubes { get; private set; } = null!;

@@ -10,7 +10,7 @@ public sealed class PlayerMovementTests
     private static readonly Vector3 SecondAreaStart = new(3f, 0f, 5f);
 
     /// <summary>A player at the origin, its mover off as the scene sets it, with a start marker in the second area.</summary>
-    private static (GameplayScene Scene, PlayerMovement Player) Built()
+    internal static (GameplayScene Scene, PlayerMovement Player) Built()
     {
         PlayerMovement player = null!;
         var scene = new GameplayScene(s =>
@@ -27,7 +27,7 @@ public sealed class PlayerMovementTests
     }
 
     /// <summary>A player at the origin whose input routine runs from the next frame on.</summary>
-    private static (GameplayScene Scene, PlayerMovement Player) Ready(bool readyToPlay = true)
+    internal static (GameplayScene Scene, PlayerMovement Player) Ready(bool readyToPlay = true)
     {
         var (scene, player) = Built();
         player.Initialize(0);
@@ -59,7 +59,7 @@ public sealed class PlayerMovementTests
     private static readonly Vector2 Center = new(270f, 480f);
 
     /// <summary>Presses at the centre, then drags by each viewport step in turn, one frame each.</summary>
-    private static void Drag(GameplayScene scene, params Vector2[] steps)
+    internal static void Drag(GameplayScene scene, params Vector2[] steps)
     {
         var at = scene.Pointer.Held ? scene.Pointer.Position : Center;
         if (!scene.Pointer.Held)

@@ -1,0 +1,27 @@
+using CubeArena.Engine.Input;
+using Raylib_cs;
+
+namespace CubeArena.Engine.Desktop.Input;
+
+/// <summary>The held keys the engine reports, from the window's keyboard, and the window's focus.</summary>
+public sealed class RaylibKeySource : IKeySource
+{
+    private static readonly (KeyboardKey Key, Key As)[] Map =
+    [
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.Alt), (KeyboardKey.RightAlt, Key.Alt),
+    ];
+
+    public KeySample Poll()
+    {
+        var held = Key.None;
+        foreach (var (key, name) in Map)
+        {
+            if (Raylib.IsKeyDown(key))
+                held |= name;
+        }
+        return new KeySample(held, Raylib.IsWindowFocused());
+    }
+}
