@@ -42,6 +42,9 @@ public sealed record DesktopHostOptions
 /// </summary>
 public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
 {
+    /// <summary>Frames per second while the game is paused.</summary>
+    public const int PausedFrameRate = 10;
+
     private readonly DesktopHostOptions desktop = options ?? new DesktopHostOptions();
 
     /// <summary>Why the window could not open, when <see cref="Run"/> returned -1.</summary>
@@ -91,6 +94,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     {
         var frames = 0;
         var targetRate = -1;
+        var wasPaused = false;
         while (options.Frames is not { } limit || frames < limit)
         {
             var closing = Raylib.WindowShouldClose() || runtime.App.QuitRequested;
@@ -98,16 +102,21 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             if (closing && options.ScreenshotPath is null)
                 break;
             var last = closing || options.Frames is { } l && frames == l - 1;
-            if (runtime.Time.TargetFrameRate != targetRate)
+            // A paused game only redraws its pause screen: a few frames a second, sleeping in between.
+            var rate = runtime.Paused ? PausedFrameRate : runtime.Time.TargetFrameRate;
+            if (rate != targetRate)
             {
-                targetRate = runtime.Time.TargetFrameRate;
+                targetRate = rate;
                 Raylib.SetTargetFPS(Math.Max(0, targetRate));
             }
             desktop.BeforeFrame?.Invoke(runtime, frames);
             UpdateScreenSize(runtime);
-            // The first frame gets a nominal frame time: the window's creation is not game time.
-            var nominal = 1f / Math.Max(1, targetRate);
-            var dt = frames == 0 || desktop.FixedClock ? nominal : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            // The first frame, and the first after a pause, get a nominal frame time: the window's
+            // creation and the pause are not game time.
+            var nominal = 1f / Math.Max(1, runtime.Time.TargetFrameRate);
+            var resumed = wasPaused && !runtime.Paused;
+            wasPaused = runtime.Paused;
+            var dt = frames == 0 || resumed || desktop.FixedClock ? nominal : Math.Min(Raylib.GetFrameTime(), 0.1f);
             Raylib.BeginDrawing();
             runtime.RunFrame(dt);
             if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))

@@ -13,6 +13,8 @@ internal sealed class GameRun : IDisposable
         Log = new LogCapture(Runtime.Log);
         Runtime.Pointer.Source = Pointer;
         Runtime.Keyboard.Source = Keys;
+        Runtime.Keys.Source = HeldKeys;
+        Runtime.Gamepad.Source = Pad;
         GameContent.Register(Runtime);
         beforeStart?.Invoke(Runtime);
         Runtime.Start();
@@ -22,6 +24,17 @@ internal sealed class GameRun : IDisposable
     public LogCapture Log { get; }
     public ScriptedPointerSource Pointer { get; } = new();
     public ScriptedKeyboardSource Keys { get; } = new();
+    public ScriptedKeySource HeldKeys { get; } = new();
+    public ScriptedGamepadSource Pad { get; } = new() { Connected = false };
+
+    /// <summary>Holds <paramref name="key"/> for one frame, then lets it go for one.</summary>
+    public void Tap(Key key)
+    {
+        HeldKeys.Press(key);
+        Frames(1);
+        HeldKeys.Release(key);
+        Frames(1);
+    }
 
     /// <summary>Runs the boot frame and the game scene's first frame.</summary>
     public GameRun Boot()

@@ -6,33 +6,11 @@ using CubeArena.Engine.Hosting;
 
 var seed = int.Parse(args[0]);
 var frames = int.Parse(args[1]);
-var digest = 14695981039346656037UL;
-void Mix(float value)
-{
-    digest ^= (uint)BitConverter.SingleToInt32Bits(value);
-    digest *= 1099511628211UL;
-}
+var digest = new StateDigest();
 
 using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = args[2] });
 GameContent.Register(runtime);
 AutoplayPilot.Install(runtime);
-var host = new HeadlessHost
-{
-    BeforeFrame = (_, _) =>
-    {
-        foreach (var t in SceneObject.FindAll<Transform>())
-        {
-            var p = t.Position;
-            var q = t.Rotation;
-            Mix(p.X);
-            Mix(p.Y);
-            Mix(p.Z);
-            Mix(q.X);
-            Mix(q.Y);
-            Mix(q.Z);
-            Mix(q.W);
-        }
-    },
-};
+var host = new HeadlessHost { BeforeFrame = (r, _) => digest.Add(r) };
 var ran = host.Run(runtime, new HostRunOptions { Frames = frames });
-Console.WriteLine($"frames {ran} digest {digest:x16}");
+Console.WriteLine($"frames {ran} digest {digest}");

@@ -48,6 +48,9 @@ public sealed class KeyInput
     /// <summary>False while another window has the keyboard.</summary>
     public bool Focused { get; private set; } = true;
 
+    /// <summary>True in the frame the window lost the keyboard's focus.</summary>
+    public bool LostFocus { get; private set; }
+
     public bool Held(Key key) => (Current & key) != 0;
 
     /// <summary>True in the frame any of <paramref name="key"/> went down.</summary>
@@ -60,6 +63,7 @@ public sealed class KeyInput
         var sample = Source?.Poll() ?? new KeySample(Key.None);
         previous = Current;
         Current = sample.Held;
+        LostFocus = Focused && !sample.Focused;
         Focused = sample.Focused;
     }
 }

@@ -24,6 +24,7 @@ public static class GameScene
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         var colors = new SceneObject("ColorSchemeController").AddComponent<ColorSchemeController>();
         var cubes = new SceneObject("CubesManager").AddComponent<CubesManager>();
+        new SceneObject("GamePause").AddComponent<GamePause>();
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = CameraPosition;

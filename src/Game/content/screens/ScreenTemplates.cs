@@ -12,6 +12,7 @@ public static class ScreenTemplates
         settings.uiViews.Add(StartViewTemplate.Build());
         settings.uiViews.Add(GameViewTemplate.Build());
         settings.uiViews.Add(WinViewTemplate.Build());
+        settings.uiViews.Add(PauseViewTemplate.Build());
         resources.Register(SettingsName, settings);
     }
 }

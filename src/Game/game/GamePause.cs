@@ -1,0 +1,74 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Input;
+using TavrinModules.UI;
+
+/// <summary>
+/// Pauses a running match on Esc, P, the gamepad's Start or when the window loses focus, and shows
+/// the pause panel; Esc, P, Start, Enter, A or the panel's Resume continue. While paused the engine's
+/// clock, physics, steps, routines and sounds stand still; only this and the panel answer input.
+/// </summary>
+public sealed class GamePause : Behaviour
+{
+    private const Key ToggleKeys = Key.Escape | Key.P;
+
+    public static GamePause? Instance { get; private set; }
+
+    private PauseView? view;
+
+    /// <summary>True while this pause holds the game.</summary>
+    public bool IsPaused => view is not null;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnUpdate()
+    {
+        if (!MatchRunning())
+            return;
+        if (Keys.WentDown(ToggleKeys) || Gamepad.WentDown(GamepadButton.Start) || EngineRuntime.Current.Keys.LostFocus)
+            Pause();
+    }
+
+    /// <summary>Pauses the game and shows the panel (nothing happens when already paused).</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+            return;
+        var runtime = EngineRuntime.Current;
+        view = UIViewController.Instance.ShowView<PauseView>(false, 0f);
+        runtime.Paused = true;
+        runtime.PausedFrame += WhilePaused;
+    }
+
+    /// <summary>Takes the panel away and lets the game run on from where it stopped.</summary>
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        var runtime = EngineRuntime.Current;
+        runtime.PausedFrame -= WhilePaused;
+        runtime.Paused = false;
+        if (view.IsAlive())
+            SceneObject.Destroy(view!.SceneObject);
+        view = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        Resume();
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void WhilePaused()
+    {
+        // The key that paused is still down in the next frame; only a new press resumes.
+        if (Keys.WentDown(ToggleKeys) || Gamepad.WentDown(GamepadButton.Start) || ConfirmInput.Pressed)
+            Resume();
+    }
+
+    private static bool MatchRunning()
+    {
+        var gm = GameManager.Instance;
+        return gm.IsAlive() && gm.GameView.IsAlive() && gm.PlayerMovement is { readyToPlay: true, haveWon: false };
+    }
+}
