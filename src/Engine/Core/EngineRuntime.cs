@@ -181,13 +181,20 @@ public sealed class EngineRuntime : IDisposable
         t.Mark(FrameStage.Routines);
         Lifecycle.RunLateUpdates();
         t.Mark(FrameStage.LateUpdate);
+        DrawAndEndFrame(paused: false);
+    }
 
+    /// <summary>Lays out and draws, then (end-of-frame routines unless paused) due destructions and a pending load.</summary>
+    private void DrawAndEndFrame(bool paused)
+    {
+        var t = Timings;
         UI.UpdateLayout();
         t.Mark(FrameStage.UI);
         Renderer?.Draw(this);
         t.Mark(FrameStage.Draw);
 
-        Routines.ResumeEndOfFrame();
+        if (!paused)
+            Routines.ResumeEndOfFrame();
         Destruction.RunDue();
         Scenes.RunPendingLoad();
         Lifecycle.CompactLists();
@@ -211,15 +218,7 @@ public sealed class EngineRuntime : IDisposable
         t.Mark(FrameStage.Input);
         UI.ProcessInput();
         PausedFrame?.Invoke();
-        UI.UpdateLayout();
-        t.Mark(FrameStage.UI);
-        Renderer?.Draw(this);
-        t.Mark(FrameStage.Draw);
-        Destruction.RunDue();
-        Scenes.RunPendingLoad();
-        Lifecycle.CompactLists();
-        Objects.Compact();
-        t.Mark(FrameStage.EndOfFrame);
+        DrawAndEndFrame(paused: true);
     }
 
     private int CountFixedSteps(float frameSeconds)
