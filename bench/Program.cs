@@ -5,6 +5,10 @@ using CubeArena.Bench.Gameplay;
 if (args is ["gameplay", ..])
     return GameplayFrameHarness.Run(args[1..]);
 
+// "sounds" synthesises the game's sounds, times it and prints their levels; --out DIR writes WAV files.
+if (args is ["sounds", ..])
+    return CubeArena.Bench.Sounds.SoundBankHarness.Run(args[1..]);
+
 // Pick benchmarks with --filter, e.g. dotnet run -c Release --project bench -- --filter '*Frame*' --job short
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -14,6 +14,7 @@ internal sealed class CommandLine
     public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a built-in bot steer the player through the pointer" };
     public readonly Option<string[]> Exec = new("--exec") { Description = "Run a debug-console command after the game scene's first frame (repeatable; one a frame, in order)", HelpName = "\"COMMAND ARGS\"" };
     public readonly Option<bool> NoHaptics = new("--no-haptics") { Description = "Report a device that cannot vibrate (no haptic effects)" };
+    public readonly Option<string?> SoundLog = new("--sound-log") { Description = "At the end of the run, write the sounds it played (a count per clip, then the latest plays) to FILE", HelpName = "FILE" };
     public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render, sky or ui", HelpName = "NAME" };
 
     public CommandLine()
@@ -31,7 +32,7 @@ internal sealed class CommandLine
         Demo.AcceptOnlyFromAmong("render", "sky", "ui");
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
-            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay, Exec, NoHaptics,
+            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay, Exec, NoHaptics, SoundLog,
         };
     }
 

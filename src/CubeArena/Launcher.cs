@@ -15,6 +15,7 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
     public bool Autoplay { get; init; }
     public IReadOnlyList<string> Exec { get; init; } = [];
     public bool NoHaptics { get; init; }
+    public string? SoundLog { get; init; }
 }
 
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
@@ -50,12 +51,29 @@ internal static class Launcher
             Console.Error.WriteLine($"error: cannot open the game window: {error}");
             return 1;
         }
+        if (options.SoundLog is { } soundLog && !WriteSoundLog(runtime, soundLog))
+            return 1;
         if (options.Headless)
         {
             var report = runtime.Report;
             Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner}");
         }
         return 0;
+    }
+
+    private static bool WriteSoundLog(EngineRuntime runtime, string path)
+    {
+        try
+        {
+            using var writer = new StreamWriter(path);
+            runtime.Audio.Played.WriteTo(writer);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: cannot write the sound log to \"{path}\": {e.Message}");
+            return false;
+        }
     }
 
     private static DesktopHost DesktopHostFor(LaunchOptions options)

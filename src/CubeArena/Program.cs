@@ -27,5 +27,6 @@ var launch = new LaunchOptions(
     Autoplay = parse.GetValue(commandLine.Autoplay),
     Exec = parse.GetValue(commandLine.Exec) ?? [],
     NoHaptics = parse.GetValue(commandLine.NoHaptics),
+    SoundLog = parse.GetValue(commandLine.SoundLog),
 };
 return Launcher.Run(launch);

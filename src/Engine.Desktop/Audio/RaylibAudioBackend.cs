@@ -6,7 +6,8 @@ namespace CubeArena.Engine.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's audio device. One-shot plays overlap on a small ring of aliases per clip;
-/// each started voice has its own alias, and looping voices are restarted when they end.
+/// each started voice has its own alias, and looping voices are restarted when they end. Muting
+/// sets the device's master volume to 0; pausing pauses every sound playing.
 /// Use <see cref="Open"/>: with no audio device it gives a silent backend and one warning.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -16,10 +17,67 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<ClipSounds> loaded = [];
     private readonly List<int> ended = [];
+    private readonly List<Sound> pausedSounds = [];
+    private readonly GameTime clock;
     private int nextVoice;
+    private bool muted;
+    private bool paused;
 
-    private RaylibAudioBackend()
+    private RaylibAudioBackend(GameTime clock) => this.clock = clock;
+
+    public AudioPlayLog Played { get; } = new();
+
+    public bool Muted
     {
+        get => muted;
+        set
+        {
+            if (muted == value)
+                return;
+            muted = value;
+            if (muted)
+            {
+                foreach (var s in loaded)
+                {
+                    foreach (var a in s.OneShots)
+                        Raylib.StopSound(a);
+                }
+            }
+            Raylib.SetMasterVolume(muted ? 0f : 1f);
+        }
+    }
+
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+                return;
+            paused = value;
+            if (!paused)
+            {
+                foreach (var s in pausedSounds)
+                    Raylib.ResumeSound(s);
+                pausedSounds.Clear();
+                return;
+            }
+            foreach (var v in voices.Values)
+                Pause(v.Sound);
+            foreach (var s in loaded)
+            {
+                foreach (var a in s.OneShots)
+                    Pause(a);
+            }
+        }
+    }
+
+    private void Pause(Sound sound)
+    {
+        if (!Raylib.IsSoundPlaying(sound))
+            return;
+        Raylib.PauseSound(sound);
+        pausedSounds.Add(sound);
     }
 
     /// <summary>Opens the audio device; without one, logs a warning and returns a silent backend.</summary>
@@ -31,13 +89,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
-            return new RaylibAudioBackend();
+            return new RaylibAudioBackend(runtime.Time);
         runtime.Log.Warning("no audio device could be opened: sounds are silent");
         return new SilentAudioBackend(runtime.Time);
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
+        Played.Record(new PlayedSound(clip.Name, volume, false, true, clock.Time));
         var sounds = SoundsOf(clip);
         var sound = sounds.OneShots[sounds.Next];
         sounds.Next = (sounds.Next + 1) % sounds.OneShots.Length;
@@ -47,6 +106,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int Start(AudioClip clip, bool loop, float volume)
     {
+        Played.Record(new PlayedSound(clip.Name, volume, loop, false, clock.Time));
         var sounds = SoundsOf(clip);
         var alias = Raylib.LoadSoundAlias(sounds.Source);
         Raylib.SetSoundVolume(alias, volume);
@@ -59,6 +119,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.Remove(voice, out var v))
             return;
+        pausedSounds.Remove(v.Sound);
         Raylib.StopSound(v.Sound);
         Raylib.UnloadSoundAlias(v.Sound);
     }
@@ -73,6 +134,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Update()
     {
+        // A paused sound is not playing: neither restart nor forget it.
+        if (paused)
+            return;
         foreach (var (id, v) in voices)
         {
             if (Raylib.IsSoundPlaying(v.Sound))

@@ -41,5 +41,20 @@ public sealed class AudioClip
     /// <summary>Reads a PCM WAV file (8, 16 or 32-bit integer, or 32-bit float; mono or stereo).</summary>
     public static AudioClip Load(string path) => WavReader.Read(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 
+    /// <summary>Writes the clip to a 16-bit PCM WAV file.</summary>
+    public void Save(string path) => File.WriteAllBytes(path, WavWriter.Write(this));
+
+    /// <summary>The largest absolute sample value.</summary>
+    public float Peak
+    {
+        get
+        {
+            var peak = 0f;
+            foreach (var s in Samples)
+                peak = MathF.Max(peak, MathF.Abs(s));
+            return peak;
+        }
+    }
+
     public override string ToString() => $"AudioClip {Name} ({Length:0.###} s)";
 }

@@ -2,26 +2,50 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.Audio;
 
-/// <summary>What a silent backend was asked to play.</summary>
-public readonly record struct PlayedSound(string Clip, float Volume, bool Loop, bool OneShot, float Time);
-
 /// <summary>
 /// Plays nothing and records every request; a non-looping voice counts as playing for its clip's
-/// length of game time. Used headless and when no audio device opens.
+/// length of game time, not counting time spent paused. Used headless and when no audio device opens.
 /// </summary>
 public sealed class SilentAudioBackend(GameTime clock) : IAudioBackend
 {
-    private readonly Dictionary<int, (AudioClip Clip, bool Loop, float Start)> voices = [];
+    private readonly Dictionary<int, Voice> voices = [];
     private int nextVoice;
+    private bool paused;
+    private float pausedAt;
 
-    public List<PlayedSound> Played { get; } = [];
+    public AudioPlayLog Played { get; } = new();
 
-    public void PlayOneShot(AudioClip clip, float volume) => Played.Add(new PlayedSound(clip.Name, volume, false, true, clock.Time));
+    public bool Muted { get; set; }
+
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+                return;
+            paused = value;
+            if (paused)
+            {
+                pausedAt = clock.Time;
+                return;
+            }
+            // Voices sounding when the pause began lose the paused time; later ones started after it.
+            var held = clock.Time - pausedAt;
+            foreach (var (id, v) in voices)
+            {
+                if (v.Start <= pausedAt)
+                    voices[id] = v with { Start = v.Start + held };
+            }
+        }
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume) => Played.Record(new PlayedSound(clip.Name, volume, false, true, clock.Time));
 
     public int Start(AudioClip clip, bool loop, float volume)
     {
-        Played.Add(new PlayedSound(clip.Name, volume, loop, false, clock.Time));
-        voices[++nextVoice] = (clip, loop, clock.Time);
+        Played.Record(new PlayedSound(clip.Name, volume, loop, false, clock.Time));
+        voices[++nextVoice] = new Voice(clip, loop, clock.Time);
         return nextVoice;
     }
 
@@ -29,8 +53,15 @@ public sealed class SilentAudioBackend(GameTime clock) : IAudioBackend
 
     public void SetVolume(int voice, float volume) { }
 
-    public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out var v) && (v.Loop || clock.Time - v.Start < v.Clip.Length);
+    public bool IsPlaying(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v))
+            return false;
+        var now = paused && v.Start <= pausedAt ? pausedAt : clock.Time;
+        return v.Loop || now - v.Start < v.Clip.Length;
+    }
 
     public void Update() { }
+
+    private readonly record struct Voice(AudioClip Clip, bool Loop, float Start);
 }

@@ -6,6 +6,6 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         var boot = new SceneObject("Boot").AddComponent<Boot>();
-        boot.soundDatabase = new SoundDatabase();
+        boot.soundDatabase = GameSoundBank.Database();
     }
 }

@@ -1,6 +1,24 @@
+using CubeArena.Engine.Audio;
 using TavrinModules.GameFeedback;
 
-/// <summary>This game's sound clips (a data asset).</summary>
+/// <summary>This game's sound clips (a data asset), filled by <see cref="GameSoundBank"/>.</summary>
 public sealed class SoundDatabase : SoundDatabaseBase
 {
+    /// <summary>The buttons' click.</summary>
+    public AudioClip? sound01;
+
+    /// <summary>The player picks up a cube.</summary>
+    public AudioClip? cubePickUp;
+
+    /// <summary>The player paints a cell: one clip per step of the grid's fill, lowest first.</summary>
+    public AudioClip[] cellPaint = [];
+
+    /// <summary>A grid is full and opens.</summary>
+    public AudioClip? gridFull;
+
+    /// <summary>Someone crossed the last exit: the match is won.</summary>
+    public AudioClip? winFanfare;
+
+    /// <summary>The podium and the win screen appear.</summary>
+    public AudioClip? podium;
 }

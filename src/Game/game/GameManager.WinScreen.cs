@@ -4,5 +4,7 @@ public sealed partial class GameManager
     public void WinScreen(int Winner)
     {
         CubeArena.Engine.Core.EngineRuntime.Current.Report.Winner = Winner;
+        GameSounds.Win();
+        GameSounds.Podium();
     }
 }

@@ -35,5 +35,7 @@ public sealed class GridCube : Behaviour
         }
         if (_gm.doneFilling)
             _gm.CountPlayerCubesAfterFill();
+        if (playerID == 1)
+            GameSounds.CellPainted(_gm.countAll / (float)GridManager.FullCount);
     }
 }

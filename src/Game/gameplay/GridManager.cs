@@ -62,6 +62,7 @@ public sealed class GridManager : Behaviour
             CubesManager.Instance.NewAreaCubes(2);
             manager.newAreaSpawned = true;
         }
+        GameSounds.GridFull();
         stopCollider.Enabled = false;
         backDoorCollider.SetActive(false);
         doneFilling = true;

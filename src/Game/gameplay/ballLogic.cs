@@ -64,6 +64,7 @@ public sealed class ballLogic : Behaviour
             if (!addedToList)
             {
                 VibrationController.Instance.PlayVibration(HapticKind.LightImpact);
+                GameSounds.CubePickedUp();
                 other.GetComponentInParent<PlayerMovement>()!.cubesHeld.Add(SceneObject);
                 addedToList = true;
             }

@@ -134,6 +134,7 @@ internal static class ScreenKit
         lipImage.RaycastTarget = false;
         var faceImage = Panel(holder.SceneObject, "Face", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, size.Y - 14f), face);
         var button = faceImage.SceneObject.AddComponent<Button>();
+        faceImage.SceneObject.AddComponent<ButtonSound>();
         button.Colors = new StateColors { Pressed = new Color(0.85f, 0.85f, 0.85f) };
         if (caption.Length > 0)
         {

@@ -1,0 +1,66 @@
+namespace CubeArena.Engine.Audio;
+
+/// <summary>One request to play a clip.</summary>
+public readonly record struct PlayedSound(string Clip, float Volume, bool Loop, bool OneShot, float Time);
+
+/// <summary>
+/// What a backend was asked to play: a count per clip name for the whole run and the most recent
+/// requests in a ring of fixed size, so that a long run keeps a bounded record. Recording allocates
+/// only for a clip name seen for the first time.
+/// </summary>
+public sealed class AudioPlayLog
+{
+    /// <summary>How many recent requests <see cref="Recent"/> keeps.</summary>
+    public const int RecentCapacity = 256;
+
+    private readonly PlayedSound[] ring = new PlayedSound[RecentCapacity];
+    private readonly Dictionary<string, int> counts = [];
+    private int next;
+    private int held;
+
+    /// <summary>Requests recorded since the start or the last <see cref="Clear"/>.</summary>
+    public int Total { get; private set; }
+
+    public void Record(in PlayedSound sound)
+    {
+        ring[next] = sound;
+        next = (next + 1) % RecentCapacity;
+        held = Math.Min(held + 1, RecentCapacity);
+        Total++;
+        counts[sound.Clip] = counts.GetValueOrDefault(sound.Clip) + 1;
+    }
+
+    /// <summary>Plays of the clip named <paramref name="clip"/>.</summary>
+    public int CountOf(string clip) => counts.GetValueOrDefault(clip);
+
+    /// <summary>Plays per clip name.</summary>
+    public IReadOnlyDictionary<string, int> Counts => counts;
+
+    /// <summary>The last requests, oldest first (at most <see cref="RecentCapacity"/>).</summary>
+    public IReadOnlyList<PlayedSound> Recent
+    {
+        get
+        {
+            var list = new List<PlayedSound>(held);
+            for (var i = 0; i < held; i++)
+                list.Add(ring[(next - held + i + RecentCapacity) % RecentCapacity]);
+            return list;
+        }
+    }
+
+    public void Clear()
+    {
+        counts.Clear();
+        next = held = Total = 0;
+    }
+
+    /// <summary>Writes the counts, then the recent requests, one per line.</summary>
+    public void WriteTo(TextWriter writer)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var (clip, count) in counts.OrderBy(c => c.Key, StringComparer.Ordinal))
+            writer.WriteLine(string.Create(inv, $"count {clip} {count}"));
+        foreach (var s in Recent)
+            writer.WriteLine(string.Create(inv, $"play {s.Time:0.000} {s.Clip} volume={s.Volume:0.###}{(s.Loop ? " loop" : "")}{(s.OneShot ? " once" : "")}"));
+    }
+}

@@ -1,0 +1,103 @@
+using CubeArena.Engine.Audio;
+using CubeArena.Engine.Core;
+
+/// <summary>
+/// The game's sounds, synthesised in code the first time they are asked for and kept for the
+/// process: a click, a cube pick-up, a rising scale of paint notes, a grid-full chime, the win
+/// fanfare and the podium's cheer. Each peaks well below full scale, so nothing clips when a few overlap.
+/// </summary>
+public static class GameSoundBank
+{
+    /// <summary>The paint notes, lowest first: a major pentatonic scale from G4 over two octaves.</summary>
+    internal static readonly int[] PaintNotes = [67, 69, 72, 74, 76, 79, 81, 84, 86, 88, 91, 93];
+
+    private static readonly Lazy<Clips> bank = new(Make);
+
+    /// <summary>A new database holding the shared clips.</summary>
+    public static SoundDatabase Database()
+    {
+        var c = bank.Value;
+        return new SoundDatabase
+        {
+            sound01 = c.Click,
+            cubePickUp = c.PickUp,
+            cellPaint = c.Paint,
+            gridFull = c.GridFull,
+            winFanfare = c.Fanfare,
+            podium = c.Podium,
+        };
+    }
+
+    /// <summary>Hertz of a MIDI note number (69 is A4, 440 Hz).</summary>
+    internal static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+
+    private static Clips Make() => new(
+        Click(),
+        PickUp(),
+        [.. PaintNotes.Select((note, step) => Paint(note, step))],
+        GridFull(),
+        Fanfare(),
+        Podium());
+
+    private static AudioClip Click() => new SoundSketch(0.22f)
+        .Note(0f, Hz(81), 0.09f, 1f, Timbre.Pop, glide: 0.72f, glideSeconds: 0.03f)
+        .Note(0f, Hz(93), 0.06f, 0.12f, Timbre.Marimba)
+        .Reverb(0.08f, roomSize: 0.6f)
+        .ToClip("click", 0.45f);
+
+    private static AudioClip PickUp() => new SoundSketch(0.5f)
+        .Note(0f, Hz(76), 0.16f, 1f, Timbre.Marimba, glide: 1.5f, glideSeconds: 0.07f)
+        .Note(0.05f, Hz(88), 0.28f, 0.35f, Timbre.Bell)
+        .Reverb(0.12f)
+        .ToClip("pickup", 0.5f);
+
+    private static AudioClip Paint(int note, int step) => new SoundSketch(0.5f)
+        .Note(0f, Hz(note), 0.34f, 1f, Timbre.Marimba)
+        .Note(0f, Hz(note + 12), 0.25f, 0.1f, Timbre.Bell)
+        .Reverb(0.1f)
+        .ToClip($"paint{step + 1:00}", 0.4f);
+
+    private static AudioClip GridFull()
+    {
+        var s = new SoundSketch(2.1f);
+        int[] chord = [72, 76, 79, 84, 88];
+        for (var i = 0; i < chord.Length; i++)
+        {
+            s.Note(i * 0.07f, Hz(chord[i]), 1.3f, 0.6f, Timbre.Bell);
+            s.Note(i * 0.07f, Hz(chord[i] - 12), 0.5f, 0.35f, Timbre.Marimba);
+        }
+        return s.Reverb(0.3f, roomSize: 0.82f).ToClip("gridfull", 0.65f);
+    }
+
+    private static AudioClip Fanfare()
+    {
+        var s = new SoundSketch(3.0f);
+        (int Note, float At, float Seconds)[] call = [(67, 0f, 0.15f), (72, 0.16f, 0.15f), (76, 0.32f, 0.15f), (79, 0.48f, 0.42f)];
+        foreach (var (note, at, seconds) in call)
+            s.Note(at, Hz(note), seconds, 0.5f, Timbre.Brass);
+        foreach (var note in new[] { 60, 72, 76, 79, 84 })
+            s.Note(0.95f, Hz(note), 1.25f, 0.28f, Timbre.Brass);
+        foreach (var note in new[] { 84, 88, 91, 96 })
+            s.Note(0.95f + (note - 84) * 0.012f, Hz(note), 1.2f, 0.12f, Timbre.Bell);
+        return s.Reverb(0.25f, roomSize: 0.8f).ToClip("fanfare", 0.75f);
+    }
+
+    private static AudioClip Podium()
+    {
+        var s = new SoundSketch(3.2f);
+        int[] run = [72, 74, 76, 79, 81, 84];
+        for (var i = 0; i < run.Length; i++)
+            s.Note(i * 0.045f, Hz(run[i]), 0.9f, 0.4f, i == run.Length - 1 ? Timbre.Bell : Timbre.Marimba);
+        // A cheering crowd: short band-passed claps, thick at first and thinning out.
+        var random = new RandomSource(20261224);
+        for (var i = 0; i < 220; i++)
+        {
+            var u = random.Value;
+            var at = 0.2f + 2.5f * u * u;
+            s.Noise(random, at, 0.04f, random.Range(0.3f, 0.7f) * (1f - 0.7f * u), 0.001f, random.Range(0.006f, 0.012f), 0.05f, random.Range(0.18f, 0.3f));
+        }
+        return s.Reverb(0.2f).ToClip("podium", 0.6f);
+    }
+
+    private sealed record Clips(AudioClip Click, AudioClip PickUp, AudioClip[] Paint, AudioClip GridFull, AudioClip Fanfare, AudioClip Podium);
+}
