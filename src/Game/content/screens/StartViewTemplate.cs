@@ -48,6 +48,7 @@ internal static class StartViewTemplate
         ScreenKit.Place(keys.RectTransform, Bottom, new Vector2(0f, 28f), new Vector2(1040f, 48f));
         keys.ShadowColor = ScreenKit.Shadow;
         keys.ShadowOffset = new Vector2(0f, -3f);
+        SettingsMenuTemplate.Add(root, new Vector2(0f, 1f), new Vector2(40f, -44f));
         return view;
     }
 }

@@ -1,0 +1,42 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.UI;
+
+namespace TavrinModules.GameFeedback;
+
+/// <summary>
+/// The vibration on/off button: shows the sprite of the stored switch and flips it when pressed.
+/// Hides itself when there is no vibration module or the device cannot vibrate.
+/// </summary>
+public sealed class VibrationToggle : Behaviour
+{
+    public Sprite? vibrationsOn;
+    public Sprite? vibrationsOff;
+    public Button toggleButton = null!;
+
+    protected override void OnStart() => Initialize();
+
+    private void Initialize()
+    {
+        var vibration = VibrationController.Instance;
+        if (vibration.IsNullOrDestroyed() || !vibration.IsVibrationsSupported())
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        SetImage();
+        toggleButton.OnClick.AddListener(Toggle);
+    }
+
+    public void Toggle()
+    {
+        var vibration = VibrationController.Instance;
+        vibration.IsVibrationsEnabled = !vibration.IsVibrationsEnabled;
+        SetImage();
+    }
+
+    private void SetImage()
+    {
+        if (toggleButton.GetComponent<Image>() is { } image)
+            image.Sprite = VibrationController.Instance.IsVibrationsEnabled ? vibrationsOn : vibrationsOff;
+    }
+}

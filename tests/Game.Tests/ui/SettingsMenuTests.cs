@@ -1,0 +1,74 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.UI;
+using TavrinModules.GameFeedback;
+using TavrinModules.UI;
+
+namespace CubeArena.Game.Tests.UI;
+
+/// <summary>The settings menu of the start screen, in the booted game.</summary>
+public sealed class SettingsMenuTests
+{
+    private static Vector2 CentreOf(Component c)
+    {
+        var r = UIElement.RectOf(c.SceneObject).ScreenRect;
+        return r.Min + r.Size * 0.5f;
+    }
+
+    private static void Click(GameRun run, Vector2 at)
+    {
+        run.Pointer.Press(at);
+        run.Frames(1);
+        run.Pointer.Release();
+        run.Frames(1);
+    }
+
+    [Fact]
+    public void The_gear_opens_the_toggles_and_sound_off_is_silent_and_remembered_after_a_restart()
+    {
+        var data = Directory.CreateTempSubdirectory("cubearena-menu-");
+        try
+        {
+            using (var run = new GameRun(data.FullName).Boot())
+            {
+                var menu = GameManager.Instance.StartView!.GetComponentInChildren<Dropdown>()!;
+                run.Frames(2);
+                Assert.True(menu.optionsMenuCollapsed);
+                Assert.Equal(0f, menu.dropdownRect!.SizeDelta.Y);
+
+                Click(run, CentreOf(menu));
+                run.Frames(15);
+                Assert.False(menu.optionsMenuCollapsed);
+                Assert.Equal(menu.openSize, menu.dropdownRect.SizeDelta);
+                Assert.True(menu.openSize.Y > 200f, $"open size {menu.openSize}");
+                Assert.Equal(1, run.Runtime.Audio.Played.CountOf("click"));
+
+                var toggle = menu.dropdownRect.GetComponentInChildren<SoundToggle>()!;
+                Click(run, CentreOf(toggle.toggleButton));
+                run.Frames(15);
+                Assert.False(menu.optionsMenuCollapsed);
+                Assert.Same(UISprites.SoundOff, toggle.toggleButton.GetComponent<Image>()!.Sprite);
+                Assert.True(run.Runtime.Audio.Muted);
+
+                // A press on empty screen closes the menu and clicks nothing.
+                Click(run, new Vector2(270f, 480f));
+                run.Frames(15);
+                Assert.True(menu.optionsMenuCollapsed);
+                Assert.Equal(0f, menu.dropdownRect.SizeDelta.Y);
+                Assert.Equal(2, run.Runtime.Audio.Played.CountOf("click"));
+            }
+            using (var again = new GameRun(data.FullName).Boot())
+            {
+                again.Frames(2);
+                var toggle = GameManager.Instance.StartView!.GetComponentInChildren<SoundToggle>(includeInactive: true)!;
+                Assert.False(SoundController.Instance.IsSoundsEnabled);
+                Assert.True(again.Runtime.Audio.Muted);
+                Assert.Same(UISprites.SoundOff, toggle.toggleButton.GetComponent<Image>()!.Sprite);
+            }
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}
