@@ -3,16 +3,12 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
+using static CubeArena.Game.Tests.UI.ScreenPoints;
+
 namespace CubeArena.Game.Tests.UI;
 
 public sealed class GameScreensTests
 {
-    private static Vector2 CentreOf(Component c)
-    {
-        var r = UIElement.RectOf(c.SceneObject).ScreenRect;
-        return r.Min + r.Size * 0.5f;
-    }
-
     [Fact]
     public void A_touch_of_the_start_button_starts_the_match_once()
     {

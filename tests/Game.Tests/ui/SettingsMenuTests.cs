@@ -4,17 +4,13 @@ using CubeArena.Engine.UI;
 using TavrinModules.GameFeedback;
 using TavrinModules.UI;
 
+using static CubeArena.Game.Tests.UI.ScreenPoints;
+
 namespace CubeArena.Game.Tests.UI;
 
 /// <summary>The settings menu of the start screen, in the booted game.</summary>
 public sealed class SettingsMenuTests
 {
-    private static Vector2 CentreOf(Component c)
-    {
-        var r = UIElement.RectOf(c.SceneObject).ScreenRect;
-        return r.Min + r.Size * 0.5f;
-    }
-
     private static void Click(GameRun run, Vector2 at)
     {
         run.Pointer.Press(at);
