@@ -28,6 +28,9 @@ public sealed record RuntimeOptions
     public TextWriter? Console { get; init; }
 
     public string? Version { get; init; }
+
+    /// <summary>The host's wall clock (UTC), for records that need the date; game code never reads the wall clock itself.</summary>
+    public Func<DateTimeOffset>? WallClock { get; init; }
 }
 
 /// <summary>
@@ -50,7 +53,7 @@ public sealed class EngineRuntime : IDisposable
         Options = options;
         Log = new Logger { Console = options.Console };
         Random = new RandomSource(options.Seed);
-        App = new AppInfo(options.Version);
+        App = new AppInfo(options.Version, options.WallClock);
         Settings = new SettingsStore(options.DataFolder, Log);
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);

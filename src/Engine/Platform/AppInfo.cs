@@ -5,10 +5,16 @@ namespace CubeArena.Engine.Platform;
 /// <summary>The app's version text and its quit request.</summary>
 public sealed class AppInfo
 {
-    public AppInfo(string? version = null)
+    private readonly Func<DateTimeOffset> wallClock;
+
+    public AppInfo(string? version = null, Func<DateTimeOffset>? wallClock = null)
     {
         Version = version ?? ReadVersion();
+        this.wallClock = wallClock ?? (static () => DateTimeOffset.UtcNow);
     }
+
+    /// <summary>The host's wall-clock time (UTC): for dated records such as an install's first launch, never for game timing.</summary>
+    public DateTimeOffset UtcNow() => wallClock();
 
     /// <summary>The version text from the project file.</summary>
     public string Version { get; }
@@ -37,4 +43,5 @@ public static class App
 {
     public static string Version => Core.EngineRuntime.Current.App.Version;
     public static void Quit() => Core.EngineRuntime.Current.App.Quit();
+    public static DateTimeOffset UtcNow() => Core.EngineRuntime.Current.App.UtcNow();
 }

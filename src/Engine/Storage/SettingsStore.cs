@@ -18,13 +18,14 @@ public sealed class SettingsStore
     private readonly Logger? log;
 
     /// <summary>Opens the store in <paramref name="folder"/>, or a store kept in memory only when null.</summary>
-    public SettingsStore(string? folder, Logger? log = null)
+    /// <param name="fileName">The file in the folder; other modules keep their own records the same way under their own names.</param>
+    public SettingsStore(string? folder, Logger? log = null, string fileName = FileName)
     {
         this.log = log;
         if (folder is null)
             return;
         Folder = folder;
-        FilePath = Path.Combine(folder, FileName);
+        FilePath = Path.Combine(folder, fileName);
         Load();
     }
 

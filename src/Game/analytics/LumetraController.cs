@@ -2,9 +2,20 @@ using CubeArena.Engine.Core;
 
 namespace TavrinModules.LumetraIO;
 
-/// <summary>The install-attribution module: a long-lived module cloned from its resource template.</summary>
+/// <summary>
+/// The install-attribution module: cloned from its resource template, it clones the attribution
+/// client's carrier, gives it the module's options, the app token and the production environment,
+/// and starts the client once, by hand.
+/// </summary>
 public sealed class LumetraController : Behaviour
 {
+    internal SceneObject? lumetraTemplate;
+    internal bool eventBuffering;
+    internal bool sendInBackground;
+    internal bool launchDeferredDeeplink = true;
+    internal LumetraLogLevel logLevel = LumetraLogLevel.Info;
+    private LumetraCarrier lumetra = null!;
+
     public static LumetraController Instance { get; private set; } = null!;
 
     public static LumetraController Create(string lumetraAppToken)
@@ -18,5 +29,24 @@ public sealed class LumetraController : Behaviour
     {
         SceneObject.KeepAcrossLoads();
         Instance = this;
+        lumetra = SceneObject.Clone(lumetraTemplate!).GetComponent<LumetraCarrier>()!;
+        lumetra.startManually = true;
+        lumetra.eventBuffering = eventBuffering;
+        lumetra.sendInBackground = sendInBackground;
+        lumetra.launchDeferredDeeplink = launchDeferredDeeplink;
+        lumetra.appToken = appToken;
+        lumetra.logLevel = logLevel;
+        lumetra.environment = LumetraEnvironment.Production;
+        StartLumetraManually();
+    }
+
+    private void StartLumetraManually()
+    {
+        var config = new LumetraConfig(lumetra.appToken, lumetra.environment, lumetra.logLevel == LumetraLogLevel.Suppress);
+        config.SetLogLevel(lumetra.logLevel);
+        config.SetSendInBackground(lumetra.sendInBackground);
+        config.SetEventBufferingEnabled(lumetra.eventBuffering);
+        config.SetLaunchDeferredDeeplink(lumetra.launchDeferredDeeplink);
+        LumetraClient.Start(config);
     }
 }

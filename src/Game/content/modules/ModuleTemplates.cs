@@ -9,7 +9,7 @@ public static class ModuleTemplates
     public static void Register(ResourceCatalogue resources)
     {
         resources.Register(nameof(AnalyticsController), BuildAnalytics());
-        resources.Register(nameof(LumetraController), Carrier<LumetraController>().SceneObject);
+        resources.Register(nameof(LumetraController), BuildLumetra());
         resources.Register(nameof(CommandHandlerController), Carrier<CommandHandlerController>().SceneObject);
     }
 
@@ -19,6 +19,16 @@ public static class ModuleTemplates
         var client = SceneObject.CreateTemplate("MetrovaAnalytics");
         client.AddComponent<MetrovaCarrier>();
         controller.metrovaTemplate = client;
+        return controller.SceneObject;
+    }
+
+    private static SceneObject BuildLumetra()
+    {
+        var controller = Carrier<LumetraController>();
+        var client = SceneObject.CreateTemplate("Lumetra");
+        // The client starts only when the module tells it to.
+        client.AddComponent<LumetraCarrier>().startManually = true;
+        controller.lumetraTemplate = client;
         return controller.SceneObject;
     }
 

@@ -1,0 +1,33 @@
+using CubeArena.Engine.Core;
+
+namespace TavrinModules.LumetraIO;
+
+/// <summary>
+/// The attribution client's carrier object, kept across scene loads. At its creation it starts the
+/// client from its own settings unless <see cref="startManually"/> is on.
+/// </summary>
+public sealed class LumetraCarrier : Behaviour
+{
+    public bool startManually = true;
+    public bool eventBuffering;
+    public bool sendInBackground;
+    public bool launchDeferredDeeplink = true;
+    public string appToken = "";
+    public LumetraLogLevel logLevel = LumetraLogLevel.Info;
+    public LumetraEnvironment environment = LumetraEnvironment.Sandbox;
+
+    protected override void OnCreate()
+    {
+        SceneObject.KeepAcrossLoads();
+        if (startManually)
+            return;
+        var config = new LumetraConfig(appToken, environment, logLevel == LumetraLogLevel.Suppress);
+        config.SetLogLevel(logLevel);
+        config.SetSendInBackground(sendInBackground);
+        config.SetEventBufferingEnabled(eventBuffering);
+        config.SetLaunchDeferredDeeplink(launchDeferredDeeplink);
+        LumetraClient.Start(config);
+    }
+
+    public override string ToString() => $"LumetraCarrier (app {LumetraToken.Hint(appToken)})";
+}
