@@ -29,6 +29,9 @@ public sealed class DebugConsole
     }
 
     public CommandRegistry Registry { get; } = new();
+
+    /// <summary>The line a console window shows in its header (the game's version line).</summary>
+    public string Header { get; set; } = "";
     public CommandHistory History { get; } = new();
 
     /// <summary>Grows with every log line kept; a window redraws its log when it changed.</summary>

@@ -35,6 +35,8 @@ public sealed class Boot : Behaviour
         var viewController = UIViewController.Create();
         ResolutionController.Create(viewController, commandHandler);
         commandHandler.RegisterCommandHandler<GameCommandHandler>();
+        // The version line, for the console's header and the start screen.
+        EngineRuntime.Current.DebugConsole.Header = OstrelCloudBuildManifestController.Create().GetVersionInfo();
     }
 
     /// <summary>Loads the game scene; a handler for an event binding in the boot scene.</summary>

@@ -9,10 +9,13 @@ public sealed class StartView : UIView
     internal Button startButton = null!;
     internal TextInputField nameInput = null!;
     internal TextLabel LevelNumber = null!;
+    internal TextLabel? versionLine;
 
     protected override void OnStart()
     {
         LevelNumber.Text = LevelLabel.For(GameManager.Instance.currentLevelNumber);
+        if (versionLine is not null && OstrelCloudBuildManifestController.Instance is { } manifest)
+            versionLine.Text = manifest.GetVersionInfo();
         var trigger = startButton.SceneObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, StartGame);
         nameInput.CharacterLimit = NameLimit;

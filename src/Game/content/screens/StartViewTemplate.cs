@@ -49,6 +49,14 @@ internal static class StartViewTemplate
         keys.ShadowColor = ScreenKit.Shadow;
         keys.ShadowOffset = new Vector2(0f, -3f);
         SettingsMenuTemplate.Add(root, new Vector2(0f, 1f), new Vector2(40f, -44f));
+
+        // The version line, small in the top right corner, clear of the level pill and the menu.
+        var version = UIElement.Create("VersionLine", root);
+        ScreenKit.Place(version, new Vector2(1f, 1f), new Vector2(-26f, -14f), new Vector2(380f, 40f));
+        view.versionLine = ScreenKit.Label(version.SceneObject, "VersionText", "", 24f, new Color(1f, 1f, 1f, 0.75f), bold: false);
+        view.versionLine.Alignment = TextAnchor.UpperRight;
+        view.versionLine.ShadowColor = ScreenKit.Shadow;
+        view.versionLine.ShadowOffset = new Vector2(0f, -2f);
         return view;
     }
 }
