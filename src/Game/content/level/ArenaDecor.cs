@@ -42,32 +42,42 @@ public static class ArenaDecor
     /// </summary>
     private static void OuterGround(SceneObject parent, LevelLook look)
     {
-        const float tile = 2.4f, y = -0.027f, reach = 6;
+        const float tile = 2.4f, y = -0.027f, cubeStep = 1.9f, cubeReach = 5.5f;
+        const int reach = 6;
         var z0 = FirstAreaStartZ - 12f;
         var z1 = ArenaBuilder.EndZ + 12f;
         var inner = ArenaHalfWidth + WallThickness;
+        var outer = inner + reach * tile;
+        bool InArena(float x, float z, float margin) =>
+            MathF.Abs(x) < inner + margin && z > FirstAreaStartZ - WallThickness - margin && z < ArenaBuilder.EndZ + WallThickness + margin;
+
         for (var row = 0; z0 + row * tile < z1; row++)
         {
-            for (var column = 0; column < reach; column++)
+            for (var column = 0; -outer + column * tile < outer; column++)
             {
-                for (var side = -1; side <= 1; side += 2)
-                {
-                    if ((row + column + (side > 0 ? 1 : 0)) % 2 != 0)
-                        continue;
-                    var x = side * (inner + (column + 0.5f) * tile);
-                    LevelLook.Plane("OuterTile", parent, new Vector3(x, y, z0 + (row + 0.5f) * tile), tile, tile, look.OuterTile);
-                }
+                var x = -outer + (column + 0.5f) * tile;
+                var z = z0 + (row + 0.5f) * tile;
+                if ((row + column) % 2 == 0 && !InArena(x, z, -tile * 0.5f))
+                    LevelLook.Plane("OuterTile", parent, new Vector3(x, y, z), tile, tile, look.OuterTile);
             }
         }
-        var k = 0;
-        for (var z = z0 + 1f; z < z1; z += 1.9f)
+
+        // A fixed hash of the lattice spot keeps two spots in three, jitters them and picks size, turn and colour.
+        var limit = inner + cubeReach;
+        for (var row = 0; z0 + row * cubeStep < z1; row++)
         {
-            for (var side = -1; side <= 1; side += 2, k++)
+            for (var column = 0; -limit + column * cubeStep < limit; column++)
             {
-                var size = 0.5f + (k * 7 % 5) * 0.17f;
-                var x = side * (inner + 0.5f + (k * 5 % 7) * 0.55f + size * 0.5f);
-                var cube = LevelLook.Box("GiantCube", parent, new Vector3(x, size * 0.5f - 0.03f, z + (k * 3 % 4) * 0.35f), new Vector3(size), k % 3 == 0 ? look.Trim : look.Wall, solid: false);
-                cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (k * 23 % 90) * MathF.PI / 180f);
+                var h = (uint)(row * 73856093) ^ (uint)(column * 19349663);
+                h = (h ^ (h >> 13)) * 0x5bd1e995u;
+                h ^= h >> 15;
+                var size = 0.45f + (h % 5) * 0.17f;
+                var x = -limit + column * cubeStep + (h >> 4) % 7 * 0.12f;
+                var z = z0 + row * cubeStep + (h >> 8) % 5 * 0.15f;
+                if (h % 3 == 0 || InArena(x, z, 0.4f + size * 0.7f))
+                    continue;
+                var cube = LevelLook.Box("GiantCube", parent, new Vector3(x, size * 0.5f - 0.03f, z), new Vector3(size), (h >> 12) % 3 == 0 ? look.Trim : look.Wall, solid: false);
+                cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (h >> 16) % 90 * MathF.PI / 180f);
             }
         }
     }
