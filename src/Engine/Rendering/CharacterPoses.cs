@@ -44,24 +44,24 @@ public static class CharacterPoses
                 pose.Head = new Vector3(-10f, 0f, 0f);
                 break;
             case Dancing:
-                // Arms waving overhead, hips bouncing and twisting.
-                pose.BodyBob = MathF.Abs(sin) * 0.12f;
-                pose.Hips = new Vector3(0f, sin * 20f, cos * 6f);
-                pose.ArmLeft = new Vector3(0f, 0f, -150f + sin * 25f);
-                pose.ArmRight = new Vector3(0f, 0f, 150f + sin * 25f);
-                pose.LegLeft = new Vector3(0f, 0f, -6f - MathF.Max(0f, sin) * 14f);
-                pose.LegRight = new Vector3(0f, 0f, 6f + MathF.Max(0f, -sin) * 14f);
-                pose.Head = new Vector3(sin * 8f, 0f, -cos * 10f);
+                // Jumping on the spot with both arms waving overhead, hips twisting, knees kicking in turn.
+                pose.BodyBob = MathF.Abs(sin) * 0.14f;
+                pose.Hips = new Vector3(-4f, sin * 22f, cos * 6f);
+                pose.ArmLeft = new Vector3(-10f, 0f, -150f + sin * 28f);
+                pose.ArmRight = new Vector3(-10f, 0f, 150f + sin * 28f);
+                pose.LegLeft = new Vector3(-MathF.Max(0f, sin) * 34f, 0f, -8f);
+                pose.LegRight = new Vector3(-MathF.Max(0f, -sin) * 34f, 0f, 8f);
+                pose.Head = new Vector3(-8f + sin * 6f, 0f, -cos * 12f);
                 break;
             case Sad:
-                // Head down, shoulders slumped, slow sway.
-                pose.Hips = new Vector3(10f, 0f, sin * 3f);
-                pose.Head = new Vector3(32f, 0f, sin * 4f);
-                pose.ArmLeft = new Vector3(6f, 0f, 4f);
-                pose.ArmRight = new Vector3(6f, 0f, -4f);
-                pose.LegLeft = new Vector3(0f, 0f, -2f);
-                pose.LegRight = new Vector3(0f, 0f, 2f);
-                pose.BodyBob = -0.03f + cos * 0.01f;
+                // Head hung and slowly shaking, one hand over the face, the other arm limp, bent forward.
+                pose.Hips = new Vector3(12f + cos * 2f, 0f, 0f);
+                pose.Head = new Vector3(38f, sin * 12f, 5f);
+                pose.ArmRight = new Vector3(-138f + cos * 4f, 0f, -42f);
+                pose.ArmLeft = new Vector3(-8f, 0f, 3f);
+                pose.LegLeft = new Vector3(0f, 0f, -3f);
+                pose.LegRight = new Vector3(0f, 0f, 3f);
+                pose.BodyBob = -0.04f + cos * 0.012f;
                 break;
             default:
                 // Standing, breathing.

@@ -14,13 +14,29 @@ public struct Particle
     public Color StartColor;
     public Color EndColor;
 
+    /// <summary>Multiplies the effect's size curve (1 for a spark).</summary>
+    public float Scale;
+
+    /// <summary>Fraction of its life the particle keeps its start colour before it turns towards the end colour.</summary>
+    public float Hold;
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float LifeFraction => Lifetime > 0f ? Age / Lifetime : 1f;
 }
 
+/// <summary>A burst on its way up: it rises from <see cref="From"/> to <see cref="To"/> and bursts there.</summary>
+internal struct Shell
+{
+    public Vector3 From;
+    public Vector3 To;
+    public float Age;
+    public float TrailDue;
+}
+
 /// <summary>
-/// Plays bursts of particles (see <see cref="ParticleSettings"/>). The simulation runs in the frame's
-/// per-frame step on game time and allocates nothing once the pool is big enough.
+/// Plays bursts of particles (see <see cref="ParticleSettings"/>), each either at once or from a
+/// rising shell. The simulation runs in the frame's per-frame step on game time and allocates
+/// nothing once the pools are big enough (sized by <see cref="Play"/>).
 /// </summary>
 public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
 {
@@ -28,6 +44,8 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
 
     [NotCloned] private Particle[] particles = [];
     [NotCloned] private int count;
+    [NotCloned] private Shell[] shells = [];
+    [NotCloned] private int shellCount;
     [NotCloned] private int burstsLeft;
     [NotCloned] private float nextBurstIn;
     [NotCloned] private RandomSource? random;
@@ -41,17 +59,29 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
 
     private protected override RenderList<ParticleEffect> ListOf(RenderWorld world) => world.Particles;
 
-    /// <summary>Starts a play: the first burst happens at once, the others at the burst interval.</summary>
+    /// <summary>Shells on their way up.</summary>
+    public int RisingCount => shellCount;
+
+    /// <summary>
+    /// Starts a play: after the start delay the first burst happens (or its shell rises), the others
+    /// follow at the burst interval.
+    /// </summary>
     public void Play()
     {
         var s = Settings;
-        var capacity = Math.Max(0, s.BurstCount) * Math.Max(1, s.Bursts);
-        if (particles.Length < capacity)
-            Array.Resize(ref particles, capacity);
+        var bursts = Math.Max(1, s.Bursts);
+        var perBurst = Math.Max(0, s.BurstCount) + (s.FlashScale > 0f ? 1 : 0);
+        if (s.RiseSeconds > 0f)
+            perBurst += (int)MathF.Ceiling(MathF.Max(0f, s.TrailRate) * s.RiseSeconds) + 1;
+        if (particles.Length < perBurst * bursts)
+            Array.Resize(ref particles, perBurst * bursts);
+        if (s.RiseSeconds > 0f && shells.Length < bursts)
+            Array.Resize(ref shells, bursts);
         random ??= new RandomSource(unchecked((int)SceneObject.CreationOrder * 7919));
         IsPlaying = true;
-        burstsLeft = Math.Max(1, s.Bursts);
-        nextBurstIn = 0f;
+        burstsLeft = bursts;
+        shellCount = 0;
+        nextBurstIn = MathF.Max(0f, s.StartDelay);
         EmitDueBursts(0f);
     }
 
@@ -60,6 +90,7 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
     {
         IsPlaying = false;
         burstsLeft = 0;
+        shellCount = 0;
         count = 0;
     }
 
@@ -91,8 +122,9 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
             p.Velocity = (p.Velocity + s.Gravity * dt) * damping;
             p.Position += p.Velocity * dt;
         }
+        StepShells(dt);
         EmitDueBursts(dt);
-        if (count == 0 && burstsLeft == 0)
+        if (count == 0 && burstsLeft == 0 && shellCount == 0)
         {
             if (s.Loop)
                 Play();
@@ -106,19 +138,80 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
         nextBurstIn -= dt;
         while (burstsLeft > 0 && nextBurstIn <= 0f)
         {
-            Burst();
+            var s = Settings;
+            var centre = BurstCentre();
+            if (s.RiseSeconds > 0f)
+                Launch(centre);
+            else
+                Burst(centre);
             burstsLeft--;
-            nextBurstIn += Settings.BurstInterval;
+            nextBurstIn += s.BurstInterval;
         }
     }
 
-    private void Burst()
+    private Vector3 BurstCentre()
+    {
+        var rng = random!;
+        var area = Settings.BurstArea;
+        return Transform.TransformPoint(new Vector3(rng.Range(-area.X, area.X), rng.Range(-area.Y, area.Y), rng.Range(-area.Z, area.Z)));
+    }
+
+    /// <summary>Sends a shell up towards <paramref name="centre"/> from below it, a little to one side.</summary>
+    private void Launch(Vector3 centre)
+    {
+        var s = Settings;
+        var drift = random!.Range(-0.12f, 0.12f) * s.RiseHeight;
+        shells[shellCount++] = new Shell { From = centre + new Vector3(drift, -s.RiseHeight, 0f), To = centre };
+    }
+
+    /// <summary>Moves the rising shells (fast at first, slowing near the top), drops their trails, bursts the arrived.</summary>
+    private void StepShells(float dt)
+    {
+        var s = Settings;
+        for (var i = 0; i < shellCount; i++)
+        {
+            ref var shell = ref shells[i];
+            shell.Age += dt;
+            var f = Mathx.Clamp01(shell.Age / s.RiseSeconds);
+            var eased = 1f - (1f - f) * (1f - f);
+            var head = Vector3.Lerp(shell.From, shell.To, eased);
+            shell.TrailDue += dt * s.TrailRate;
+            while (shell.TrailDue >= 1f)
+            {
+                shell.TrailDue -= 1f;
+                Trail(head);
+            }
+            if (f >= 1f)
+            {
+                Burst(shell.To);
+                shells[i] = shells[--shellCount];
+                i--;
+            }
+        }
+    }
+
+    private void Trail(Vector3 head)
+    {
+        if (count == particles.Length)
+            return;
+        var s = Settings;
+        var rng = random!;
+        ref var p = ref particles[count++];
+        p.Position = head;
+        p.Velocity = new Vector3(rng.Range(-0.25f, 0.25f), rng.Range(-0.6f, -0.1f), rng.Range(-0.25f, 0.25f));
+        p.Age = 0f;
+        p.Lifetime = s.TrailLifetime * rng.Range(0.7f, 1f);
+        p.StartColor = s.TrailColor;
+        p.EndColor = new Color(s.TrailColor.R, s.TrailColor.G * 0.6f, s.TrailColor.B * 0.3f, 0f);
+        p.Scale = 0.7f;
+        p.Hold = 0f;
+    }
+
+    private void Burst(Vector3 centre)
     {
         var s = Settings;
         var rng = random!;
         var t = Transform;
-        var area = s.BurstArea;
-        var centre = t.TransformPoint(new Vector3(rng.Range(-area.X, area.X), rng.Range(-area.Y, area.Y), rng.Range(-area.Z, area.Z)));
         var local = Mathx.NormalizedOrZero(s.Direction);
         var axis = t.TransformDirection(local == Vector3.Zero ? Vector3.UnitY : local);
         Color start, end;
@@ -132,6 +225,18 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
             start = s.StartColor;
             end = s.EndColor;
         }
+        if (s.FlashScale > 0f && count < particles.Length)
+        {
+            ref var flash = ref particles[count++];
+            flash.Position = centre;
+            flash.Velocity = Vector3.Zero;
+            flash.Age = 0f;
+            flash.Lifetime = 0.16f;
+            flash.StartColor = Color.Lerp(start, Color.White, 0.6f);
+            flash.EndColor = new Color(start.R, start.G, start.B, 0f);
+            flash.Scale = s.FlashScale;
+            flash.Hold = 0f;
+        }
         var cosSpread = MathF.Cos(Mathx.Clamp(s.SpreadDegrees, 0f, 180f) * Mathx.Deg2Rad);
         var n = Math.Min(s.BurstCount, particles.Length - count);
         for (var i = 0; i < n; i++)
@@ -143,6 +248,8 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
             p.Lifetime = rng.Range(s.LifetimeMin, s.LifetimeMax);
             p.StartColor = start;
             p.EndColor = end;
+            p.Scale = 1f;
+            p.Hold = Mathx.Clamp(s.FadeFrom, 0f, 0.99f);
         }
     }
 
@@ -159,8 +266,14 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
     }
 
     /// <summary>Size of a particle at its age.</summary>
-    public float SizeOf(in Particle p) => Mathx.LerpUnclamped(Settings.StartSize, Settings.EndSize, p.LifeFraction);
+    public float SizeOf(in Particle p) => Mathx.LerpUnclamped(Settings.StartSize, Settings.EndSize, p.LifeFraction) * p.Scale;
 
     /// <summary>Colour of a particle at its age.</summary>
-    public static Color ColorOf(in Particle p) => Color.LerpUnclamped(p.StartColor, p.EndColor, p.LifeFraction);
+    public static Color ColorOf(in Particle p)
+    {
+        var f = p.LifeFraction;
+        if (p.Hold > 0f)
+            f = f <= p.Hold ? 0f : (f - p.Hold) / (1f - p.Hold);
+        return Color.LerpUnclamped(p.StartColor, p.EndColor, f);
+    }
 }

@@ -1,7 +1,45 @@
+using System.Collections;
+using CubeArena.Engine.Core;
+
+/// <summary>
+/// The forced switch to the second area: every runner of the match moved to its start marker there,
+/// the first-area grids marked full, and the movers restarted over the next two frame ends, the
+/// opponents one frame before the player.
+/// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>Moves every runner of the match to its second-area start at once (not built yet: does nothing).</summary>
+    /// <summary>Whether the player's input ran when phase two stopped it, so that only a running match resumes it (once, however often phase two was asked for).</summary>
+    private bool resumePlayerInput;
+
     public void StartPhaseTwo()
     {
+        var movement = PlayerMovement;
+        resumePlayerInput |= playerInput is { IsRunning: true };
+        StopPlayerInput();
+        movement.Enabled = false;
+        Player.Transform.Position = phase2Pos[0].Transform.Position;
+        movement.phase2 = true;
+        foreach (var grid in Phase1Grids)
+            MarkGridFull(grid.GetComponent<GridManager>()!);
+        for (var i = 0; i < ActiveOpponentCount; i++)
+        {
+            var ai = AIs[i].GetComponent<AIMovement>()!;
+            ai.Enabled = false;
+            AIs[i].Transform.Position = phase2Pos[i + 1].Transform.Position;
+        }
+        StartRoutine(EnableScripts());
+    }
+
+    private IEnumerator EnableScripts()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        for (var i = 0; i < ActiveOpponentCount; i++)
+            AIs[i].GetComponent<AIMovement>()!.Enabled = true;
+        yield return WaitForEndOfFrame.Instance;
+        PlayerMovement.Enabled = true;
+        // Before the match the routine has not run yet: the start button starts it, and it must not have ended by then.
+        if (resumePlayerInput)
+            StartPlayerInput();
+        resumePlayerInput = false;
     }
 }

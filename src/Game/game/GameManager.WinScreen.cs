@@ -1,10 +1,98 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Storage;
+using TavrinModules.UI;
+
+/// <summary>
+/// The end of the match: the level reported completed and the next one stored, the win screen in
+/// place of the in-game screen, every runner stopped, the camera at the podium with the first three
+/// places on it, and the fireworks.
+/// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>Ends the match with runner <paramref name="Winner"/> (not built yet: does nothing).</summary>
+    internal const string DancingTrigger = "Dancing";
+    internal const string SadTrigger = "Sad";
+
+    /// <summary>Degrees the podium view looks down.</summary>
+    internal const float PodiumCameraTilt = 6f;
+
+    /// <summary>Who stands first, second and third (list indexes, 0 the player) by winner runner number minus 1.</summary>
+    private static readonly (int First, int Second, int Third)[] PodiumOrder = [(0, 1, 2), (1, 0, 2), (2, 0, 3), (3, 0, 1)];
+
+    /// <summary>Set by the first win of the level; a second one (two runners at the exit in one step, a forced win) changes nothing.</summary>
+    private bool levelWon;
+
+    /// <summary>Ends the match with runner <paramref name="Winner"/> (1 the player, 2 to 4 the opponents).</summary>
     public void WinScreen(int Winner)
     {
-        CubeArena.Engine.Core.EngineRuntime.Current.Report.Winner = Winner;
+        if (levelWon)
+            return;
+        levelWon = true;
+        EngineRuntime.Current.Report.Winner = Winner;
         GameSounds.Win();
+
+        EventLogger.LogLevelCompleted(currentLevelNumber);
+        // The largest level number stays rather than wrapping round to a negative one.
+        if (currentLevelNumber < int.MaxValue)
+            currentLevelNumber++;
+        Settings.SetInt(CurrentLevelNumberKey, currentLevelNumber);
+
+        var movement = PlayerMovement;
+        // Before the match there is no in-game screen; the start screen closes instead, so that no match starts after the win.
+        if (movement.readyToPlay)
+            GameView?.closeView(0.5f);
+        else
+            StartView?.closeView(0.5f);
+        WinView = UIViewController.Instance.ShowView<WinView>(false, 0.5f);
+
+        TurnCameraToPodium();
+        for (var i = 0; i < ActiveOpponentCount; i++)
+        {
+            var ai = AIs[i].GetComponent<AIMovement>()!;
+            ai.ToggleMovement(false);
+        }
+        StopPlayerInput();
+        movement.readyToPlay = false;
+        movement.DestroyCubes();
+
+        if (Winner is >= 1 and <= 4)
+        {
+            var (first, second, third) = PodiumOrder[Winner - 1];
+            WinnerCharactersLogic(first, firstPlacePos!, -63, 180, DancingTrigger, 1f);
+            WinnerCharactersLogic(second, secondPlacePos!, -39, 180, SadTrigger, 1.5f);
+            WinnerCharactersLogic(third, thirdPlacePos!, -129, 180, SadTrigger, 0.7f);
+        }
+        Celebrate();
+    }
+
+    private void TurnCameraToPodium()
+    {
+        if (Camera is null || cameraPlace is null)
+            return;
+        if (Camera.GetComponent<CameraFollow>() is { } follow)
+            follow.Enabled = false;
+        Camera.Transform.Rotation = Rotation.FromEuler(PodiumCameraTilt, 0f, 0f);
+        Camera.Transform.Position = cameraPlace.Transform.Position;
+    }
+
+    /// <summary>Puts runner <paramref name="player"/> (list index) on a podium spot: its cube tray, then its character, animated.</summary>
+    private void WinnerCharactersLogic(int player, SceneObject charPos, int pickerYRot, int playerYRot, string animation, float animSpeed)
+    {
+        var at = charPos.Transform.Position;
+        SceneObject.Clone(players[player], at, Rotation.FromEuler(0f, pickerYRot, 0f));
+        var character = SceneObject.Clone(PodiumCharacters[player], at, Rotation.FromEuler(0f, playerYRot, 0f));
+        var animator = character.GetComponentInChildren<Animator>()!;
+        PodiumAnimators.Add(animator);
+        animator.Speed = animSpeed;
+        animator.SetTrigger(animation);
+    }
+
+    /// <summary>The celebration over the podium: its sound, then every firework in list order.</summary>
+    private void Celebrate()
+    {
         GameSounds.Podium();
+        foreach (var firework in FireWork)
+            firework.Play();
     }
 }

@@ -7,7 +7,8 @@ using static LevelTuning;
 /// <summary>
 /// Builds one level inside the game scene's frame and wires it into the scene's controllers: the
 /// arena, the four first-area grids and the last grid, the cube template, patterns and markers, the
-/// player and the three opponents with their goal lists, and the camera that follows the player.
+/// player and the three opponents with their goal lists, the camera that follows the player, and
+/// the podium of the win screen.
 /// </summary>
 public static class LevelBuilder
 {
@@ -62,6 +63,7 @@ public static class LevelBuilder
 
         Cubes(frame, look);
         Camera(frame, player.Root);
+        PodiumBuilder.Build(frame, look);
     }
 
     private static void Cubes(GameSceneFrame frame, LevelLook look)

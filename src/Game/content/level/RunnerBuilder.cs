@@ -44,12 +44,18 @@ public static class RunnerBuilder
         var body = pusher.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        Plates(pusher, plates, solid: true);
+    }
+
+    /// <summary>The pusher's plates under <paramref name="parent"/>, in the runner's own space (the podium's cube trays use them too).</summary>
+    public static void Plates(SceneObject parent, Material plates, bool solid)
+    {
         const float height = 0.18f;
         const float t = PusherThickness;
         var sideDepth = PickupDepth * 0.6f;
         var halfWidth = PickupWidth * 0.5f + t * 0.5f;
-        LevelLook.Box("Back", pusher, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid: true);
-        LevelLook.Box("Left", pusher, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid: true);
-        LevelLook.Box("Right", pusher, new Vector3(halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid: true);
+        LevelLook.Box("Back", parent, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid);
+        LevelLook.Box("Left", parent, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid);
+        LevelLook.Box("Right", parent, new Vector3(halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid);
     }
 }

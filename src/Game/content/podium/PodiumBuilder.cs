@@ -1,0 +1,94 @@
+using System.Numerics;
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
+
+/// <summary>
+/// The podium the win screen turns the camera to: a stage floating in the sky past the end of the
+/// level, three steps (second on the left, first in the middle and highest, third on the right)
+/// with their spots, the camera's place in front of it, each runner's podium character and cube
+/// tray templates, and the fireworks above it.
+/// </summary>
+public static class PodiumBuilder
+{
+    /// <summary>Far enough past the level's end that no gameplay view reaches it, and past the land around the arena.</summary>
+    public static readonly Vector3 Centre = new(0f, 0f, ArenaBuilder.EndZ + 62f);
+
+    /// <summary>The camera's place, from <see cref="Centre"/>: the win screen faces it straight along +Z, tilted 6 degrees down.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 3.6f, -14.5f);
+
+    public const float StepWidth = 1.5f;
+    public const float StepDepth = 1.4f;
+    public const float TrimHeight = 0.08f;
+
+    /// <summary>One step: its x from the centre, height, medal colour and number.</summary>
+    private readonly record struct Step(string Name, float X, float Height, Color Medal, string Number);
+
+    private static readonly Step First = new("First", 0f, 0.95f, Color.FromHex("#FFC83D"), "1");
+    private static readonly Step Second = new("Second", -StepWidth, 0.62f, Color.FromHex("#C8D3E6"), "2");
+    private static readonly Step Third = new("Third", StepWidth, 0.4f, Color.FromHex("#E38B4E"), "3");
+
+    private static readonly Color StepColor = Color.FromHex("#F4F1FF");
+    private static readonly Color StageColor = Color.FromHex("#5A4BB8");
+    private static readonly Color StageTopColor = Color.FromHex("#8F84DA");
+    private static readonly Color UndersideColor = Color.FromHex("#3B2F8C");
+
+    public static void Build(GameSceneFrame frame, LevelLook look)
+    {
+        var manager = frame.Manager;
+        var root = new SceneObject("Podium", frame.Arena);
+        root.Transform.LocalPosition = Centre;
+
+        Stage(root);
+        manager.firstPlacePos = Place(root, First);
+        manager.secondPlacePos = Place(root, Second);
+        manager.thirdPlacePos = Place(root, Third);
+        manager.cameraPlace = LevelLook.Marker("CameraPlace", root, CameraOffset);
+
+        for (var i = 0; i < look.RunnerBodies.Length; i++)
+        {
+            manager.players.Add(PodiumProps.CubeTray(i, look));
+            manager.PodiumCharacters.Add(PodiumProps.Character(i, look));
+        }
+        manager.FireWork.AddRange(PodiumFireworks.Build(root));
+    }
+
+    /// <summary>A low slab the steps stand on.</summary>
+    private static void Stage(SceneObject root)
+    {
+        var stage = new SceneObject("Stage", root);
+        var side = new Material("PodiumStage", StageColor);
+        var top = new Material("PodiumStageTop", StageTopColor);
+        LevelLook.Box("Slab", stage, new Vector3(0f, -0.3f, 0.2f), new Vector3(6.4f, 0.6f, 3.6f), side, solid: false);
+        LevelLook.Box("SlabTop", stage, new Vector3(0f, -0.02f, 0.2f), new Vector3(6.2f, 0.04f, 3.4f), top, solid: false);
+        // A rounded underside, so the stage floats like an island rather than a cut-out slab.
+        var under = new SceneObject("Underside", stage);
+        under.Transform.LocalPosition = new Vector3(0f, -0.75f, 0.2f);
+        under.Transform.LocalScale = new Vector3(6.2f, 1.4f, 3.5f);
+        var renderer = under.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere;
+        renderer.Material = new Material("PodiumUnderside", UndersideColor);
+    }
+
+    /// <summary>A step with its medal-coloured top and number; returns the spot on top of it.</summary>
+    private static SceneObject Place(SceneObject root, Step step)
+    {
+        var holder = new SceneObject(step.Name + "Step", root);
+        holder.Transform.LocalPosition = new Vector3(step.X, 0f, 0f);
+        var body = new Material(step.Name + "StepBody", StepColor);
+        var medal = new Material(step.Name + "StepTop", step.Medal);
+        LevelLook.Box("Block", holder, new Vector3(0f, step.Height * 0.5f, 0f), new Vector3(StepWidth - 0.04f, step.Height, StepDepth), body, solid: false);
+        LevelLook.Box("Trim", holder, new Vector3(0f, step.Height + TrimHeight * 0.5f, 0f), new Vector3(StepWidth, TrimHeight, StepDepth + 0.06f), medal, solid: false);
+        LevelLook.Box("Band", holder, new Vector3(0f, step.Height * 0.45f, -StepDepth * 0.5f - 0.01f), new Vector3(StepWidth - 0.04f, 0.06f, 0.02f), medal, solid: false);
+
+        var number = new SceneObject("Number", holder);
+        number.Transform.LocalPosition = new Vector3(0f, step.Height * 0.62f, -StepDepth * 0.5f - 0.05f);
+        var label = number.AddComponent<WorldLabel>();
+        label.Text = step.Number;
+        label.Offset = Vector3.Zero;
+        label.Size = 60f;
+        label.Color = step.Medal;
+
+        return LevelLook.Marker(step.Name + "PlacePos", holder, new Vector3(0f, step.Height + TrimHeight, 0f));
+    }
+}
