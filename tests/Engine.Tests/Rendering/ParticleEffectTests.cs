@@ -124,4 +124,77 @@ public sealed class ParticleEffectTests
             Assert.True(Vector3.Dot(p.Velocity / speed, axis) > 0.9999f, $"velocity {p.Velocity} leaves the axis {axis}");
         }
     }
+
+    [Fact]
+    public void StartDelayHoldsBackTheFirstBurst()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = Make(s => s.StartDelay = 0.5f);
+        effect.Play();
+        Assert.True(effect.IsPlaying);
+        effect.Step(0.45f);
+        Assert.Equal(0, effect.ParticleCount);
+        effect.Step(0.1f);
+        Assert.Equal(10, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void ShellRisesOnATrailThenBurstsWithAFlashAtItsPoint()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = Make(s => { s.Bursts = 1; s.RiseSeconds = 0.5f; s.RiseHeight = 3f; s.TrailRate = 40f; s.FlashScale = 4f; s.SpreadDegrees = 0f; });
+        effect.Transform.Position = new Vector3(1f, 6f, 0f);
+        effect.Play();
+        Assert.Equal(1, effect.RisingCount);
+
+        // Rising: only trail particles, below the burst point and climbing.
+        var highest = float.MinValue;
+        for (var i = 0; i < 4; i++)
+        {
+            effect.Step(0.1f);
+            var top = effect.Particles.ToArray().Max(p => p.Position.Y);
+            Assert.True(top > highest && top < 6f, $"the trail's head {top} does not climb towards the burst");
+            highest = top;
+        }
+        Assert.All(effect.Particles.ToArray(), p => Assert.Equal(0.7f, p.Scale));
+
+        effect.Step(0.11f);
+        Assert.Equal(0, effect.RisingCount);
+        var burst = effect.Particles.ToArray().Where(p => p.Scale >= 1f).ToArray();
+        Assert.Equal(11, burst.Length);
+        Assert.Single(burst, p => p.Scale == 4f);
+        Assert.All(burst, p => Assert.Equal(6f, p.Position.Y, 1));
+        Assert.True(effect.IsPlaying);
+    }
+
+    [Fact]
+    public void HeldColourStaysUntilItsShareOfTheLifeThenFades()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var start = new Color(1f, 0f, 0f, 1f);
+        var end = new Color(1f, 0f, 0f, 0f);
+        var p = new Particle { Lifetime = 1f, StartColor = start, EndColor = end, Hold = 0.5f };
+        p.Age = 0.4f;
+        Assert.Equal(start, ParticleEffect.ColorOf(p));
+        p.Age = 0.75f;
+        Assert.Equal(0.5f, ParticleEffect.ColorOf(p).A, 4);
+    }
+
+    [Fact]
+    public void EveryShellOfAFireworksPlayBurstsInFullWhileTheTrailsStillLive()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var effect = new SceneObject("Fireworks").AddComponent<ParticleEffect>();
+        var settings = ParticleSettings.Fireworks();
+        effect.Settings = settings;
+        effect.Play();
+        var sparks = 0;
+        for (var i = 0; i < 600 && effect.IsPlaying; i++)
+        {
+            effect.Step(1f / 60f);
+            sparks += effect.Particles.ToArray().Count(p => p.Scale == 1f && p.Age == 0f);
+        }
+        Assert.False(effect.IsPlaying);
+        Assert.Equal(settings.Bursts * settings.BurstCount, sparks);
+    }
 }
