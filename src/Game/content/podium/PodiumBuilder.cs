@@ -29,9 +29,6 @@ public static class PodiumBuilder
     private static readonly Step Third = new("Third", StepWidth, 0.4f, Color.FromHex("#E38B4E"), "3");
 
     private static readonly Color StepColor = Color.FromHex("#F4F1FF");
-    private static readonly Color StageColor = Color.FromHex("#5A4BB8");
-    private static readonly Color StageTopColor = Color.FromHex("#8F84DA");
-    private static readonly Color UndersideColor = Color.FromHex("#3B2F8C");
 
     public static void Build(GameSceneFrame frame, LevelLook look)
     {
@@ -39,7 +36,7 @@ public static class PodiumBuilder
         var root = new SceneObject("Podium", frame.Arena);
         root.Transform.LocalPosition = Centre;
 
-        Stage(root);
+        Stage(root, look);
         manager.firstPlacePos = Place(root, First);
         manager.secondPlacePos = Place(root, Second);
         manager.thirdPlacePos = Place(root, Third);
@@ -53,21 +50,19 @@ public static class PodiumBuilder
         manager.FireWork.AddRange(PodiumFireworks.Build(root));
     }
 
-    /// <summary>A low slab the steps stand on.</summary>
-    private static void Stage(SceneObject root)
+    /// <summary>A low slab the steps stand on, in the arena's floor and wall colours (which follow the level's scheme).</summary>
+    private static void Stage(SceneObject root, LevelLook look)
     {
         var stage = new SceneObject("Stage", root);
-        var side = new Material("PodiumStage", StageColor);
-        var top = new Material("PodiumStageTop", StageTopColor);
-        LevelLook.Box("Slab", stage, new Vector3(0f, -0.3f, 0.2f), new Vector3(6.4f, 0.6f, 3.6f), side, solid: false);
-        LevelLook.Box("SlabTop", stage, new Vector3(0f, -0.02f, 0.2f), new Vector3(6.2f, 0.04f, 3.4f), top, solid: false);
+        LevelLook.Box("Slab", stage, new Vector3(0f, -0.3f, 0.2f), new Vector3(6.4f, 0.6f, 3.6f), look.Wall, solid: false);
+        LevelLook.Box("SlabTop", stage, new Vector3(0f, -0.02f, 0.2f), new Vector3(6.2f, 0.04f, 3.4f), look.Floor, solid: false);
         // A rounded underside, so the stage floats like an island rather than a cut-out slab.
         var under = new SceneObject("Underside", stage);
         under.Transform.LocalPosition = new Vector3(0f, -0.75f, 0.2f);
         under.Transform.LocalScale = new Vector3(6.2f, 1.4f, 3.5f);
         var renderer = under.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Sphere;
-        renderer.Material = new Material("PodiumUnderside", UndersideColor);
+        renderer.Material = look.Wall;
     }
 
     /// <summary>A step with its medal-coloured top and number; returns the spot on top of it.</summary>
