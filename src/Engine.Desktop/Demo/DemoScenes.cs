@@ -136,6 +136,11 @@ public static class DemoScenes
             effect.Settings.Bursts = 4;
             effect.Settings.BurstCount = 50;
             effect.Settings.Loop = true;
+            // Bursts at once, with sparks sized for this close view, so that a picture at a fixed frame shows them.
+            effect.Settings.RiseSeconds = 0f;
+            effect.Settings.FlashScale = 0f;
+            effect.Settings.StartSize = 0.22f;
+            effect.Settings.EndSize = 0.06f;
             fireworks.AddComponent<PlayOnStart>();
         }
     }

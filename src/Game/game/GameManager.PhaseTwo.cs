@@ -26,7 +26,11 @@ public sealed partial class GameManager
             var ai = AIs[i].GetComponent<AIMovement>()!;
             ai.Enabled = false;
             AIs[i].Transform.Position = phase2Pos[i + 1].Transform.Position;
+            ai.NewAreaLogic();
         }
+        // Forced before the match, the match starts in the second area: the start button sets the opponents up there.
+        if (!movement.readyToPlay && !levelWon)
+            startPhase = 1;
         StartRoutine(EnableScripts());
     }
 

@@ -51,6 +51,7 @@ public sealed partial class GameManager
         {
             var ai = AIs[i].GetComponent<AIMovement>()!;
             ai.ToggleMovement(false);
+            ai.DestroyCubes();
         }
         StopPlayerInput();
         movement.readyToPlay = false;

@@ -48,7 +48,9 @@ public sealed class PhaseTwoTests
         {
             Assert.Equal(Ground(Gm.phase2Pos[i + 1].Transform.Position), Ground(Gm.AIs[i].Transform.Position));
             Assert.False(ais[i].Enabled);
+            Assert.True(ais[i].phase2);
         }
+        Assert.All(ais.Skip(opponents), ai => Assert.False(ai.phase2));
         Assert.All(Gm.Phase1Grids, g => Assert.True(g.GetComponent<GridManager>()!.doneFilling));
         Assert.True(Gm.newAreaSpawned);
 
@@ -92,8 +94,15 @@ public sealed class PhaseTwoTests
         Assert.True(Gm.PlayerMovement.Enabled);
         Assert.Equal(0f, DragDistance(run));
 
+        // The match then starts in the second area, the opponents at their markers there.
         Gm.StartGame("");
+        for (var i = 0; i < Gm.AIs.Count; i++)
+        {
+            Assert.True(Gm.AIs[i].GetComponent<AIMovement>()!.phase2);
+            Assert.Equal(Ground(Gm.phase2Pos[i + 1].Transform.Position), Ground(Gm.AIs[i].Transform.Position));
+        }
         run.Frames(1);
         Assert.True(DragDistance(run) > 0.5f, "the player stayed frozen after the start");
+        Assert.Empty(run.Log.Errors);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Game.Tests.Game;
@@ -127,23 +128,29 @@ public sealed class WinScreenTests
     }
 
     [Fact]
-    public void The_player_stops_and_its_cubes_are_hidden()
+    public void Every_runner_stops_and_its_cubes_are_hidden()
     {
         using var run = Launch();
         Gm.StartGame("");
+        run.Frames(30);
         var player = Gm.PlayerMovement;
-        var held = CubesManager.Instance.availableCubes.Take(2).ToList();
-        player.cubesHeld.AddRange(held);
+        var cubes = CubesManager.Instance.availableCubes.Take(8).ToList();
+        player.cubesHeld.AddRange(cubes.Take(2));
+        var ais = Gm.AIs.Select(ai => ai.GetComponent<AIMovement>()!).ToList();
+        for (var i = 0; i < ais.Count; i++)
+            ais[i].cubesHeld.AddRange(cubes.Skip(2 + 2 * i).Take(2));
+
         Gm.WinScreen(3);
         Assert.False(player.readyToPlay);
-        Assert.All(held, c => Assert.False(c.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.All(cubes, c => Assert.False(c.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.All(cubes, c => Assert.All(c.GetComponents<Collider>(), k => Assert.False(k.Enabled)));
 
-        var start = player.Transform.Position;
+        var runners = Gm.AIs.Append(Gm.Player).Select(r => r.Transform.Position).ToList();
         run.Pointer.Press(new Vector2(270f, 600f));
         run.Frames(2);
         run.Pointer.MoveTo(new Vector2(270f, 450f));
         run.Frames(20);
-        Assert.Equal(start, player.Transform.Position);
+        Assert.Equal(runners, Gm.AIs.Append(Gm.Player).Select(r => r.Transform.Position));
     }
 
     [Fact]
