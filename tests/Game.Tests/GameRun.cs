@@ -36,6 +36,14 @@ internal sealed class GameRun : IDisposable
         Frames(1);
     }
 
+    /// <summary>A booted game over a settings store holding <paramref name="stored"/>.</summary>
+    public static GameRun Booted(params (string Key, int Value)[] stored) =>
+        new GameRun(beforeStart: r =>
+        {
+            foreach (var (key, value) in stored)
+                r.Settings.SetInt(key, value);
+        }).Boot();
+
     /// <summary>Runs the boot frame and the game scene's first frame.</summary>
     public GameRun Boot()
     {

@@ -4,12 +4,7 @@ namespace CubeArena.Game.Tests.Game;
 
 public sealed class GameManagerTests
 {
-    private static GameRun Launch(params (string Key, int Value)[] stored) =>
-        new GameRun(beforeStart: r =>
-        {
-            foreach (var (key, value) in stored)
-                r.Settings.SetInt(key, value);
-        }).Boot();
+    private static GameRun Launch(params (string Key, int Value)[] stored) => GameRun.Booted(stored);
 
     [Fact]
     public void A_first_launch_reads_the_defaults()

@@ -5,8 +5,7 @@ namespace CubeArena.Game.Tests.Game;
 
 public sealed class PhaseTwoTests
 {
-    private static GameRun Launch(int opponents) =>
-        new GameRun(beforeStart: r => r.Settings.SetInt("numberOfAI", opponents)).Boot();
+    private static GameRun Launch(int opponents) => GameRun.Booted(("numberOfAI", opponents));
 
     private static GameManager Gm => GameManager.Instance;
 

@@ -8,12 +8,7 @@ namespace CubeArena.Game.Tests.Game;
 
 public sealed class WinScreenTests
 {
-    private static GameRun Launch(params (string Key, int Value)[] stored) =>
-        new GameRun(beforeStart: r =>
-        {
-            foreach (var (key, value) in stored)
-                r.Settings.SetInt(key, value);
-        }).Boot();
+    private static GameRun Launch(params (string Key, int Value)[] stored) => GameRun.Booted(stored);
 
     private static GameManager Gm => GameManager.Instance;
 
