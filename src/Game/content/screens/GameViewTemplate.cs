@@ -1,8 +1,13 @@
 using System.Numerics;
+using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.UI;
 
-/// <summary>The in-game screen: a small level pill at the top and a round restart button in the top-right corner, clear of play.</summary>
+/// <summary>
+/// The in-game screen: a small level pill at the top, a round restart button in the top-right corner
+/// and under them the standings strip, a chip per runner with its colour, painted share and a bar,
+/// the leader's chip rimmed in gold; all in the top band, clear of the drag.
+/// </summary>
 internal static class GameViewTemplate
 {
     public static GameView Build()
@@ -21,6 +26,51 @@ internal static class GameViewTemplate
         icon.Color = ScreenKit.Ink;
         icon.RaycastTarget = false;
         restart.OnClick.AddPersistentCall(view, nameof(GameView.ReloadScene));
+        Standings(view, root);
         return view;
+    }
+
+    private const float ChipWidth = 232f;
+    private const float ChipHeight = 96f;
+    private const float ChipGap = 18f;
+    private const float BarWidth = 176f;
+
+    private static void Standings(GameView view, SceneObject root)
+    {
+        var n = global::Standings.MaxRunners;
+        var chips = new SceneObject[n];
+        var rims = new Image[n];
+        var dots = new Image[n];
+        var bars = new Image[n];
+        var texts = new TextLabel[n];
+        var middle = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i < n; i++)
+        {
+            var chip = UIElement.Create($"Standing{i + 1}", root);
+            var x = (i - (n - 1) * 0.5f) * (ChipWidth + ChipGap);
+            ScreenKit.Place(chip, new Vector2(0.5f, 1f), new Vector2(x, -188f), new Vector2(ChipWidth, ChipHeight));
+            rims[i] = ScreenKit.Panel(chip.SceneObject, "LeaderRim", middle, Vector2.Zero, new Vector2(ChipWidth, ChipHeight), Color.Clear);
+            var face = ScreenKit.Panel(chip.SceneObject, "Face", middle, Vector2.Zero, new Vector2(ChipWidth - 14f, ChipHeight - 14f), new Color(0.07f, 0.05f, 0.2f, 0.72f));
+            dots[i] = ScreenKit.Panel(face.SceneObject, "Colour", new Vector2(0f, 0.5f), new Vector2(16f, 7f), new Vector2(44f, 44f), LevelTuning.RunnerColors[i]);
+            texts[i] = ScreenKit.Label(face.SceneObject, "Share", "0%", 48f, Color.White);
+            ScreenKit.Place(texts[i].RectTransform, middle, new Vector2(26f, 7f), new Vector2(150f, 60f));
+            texts[i].ShadowColor = ScreenKit.Shadow;
+            texts[i].ShadowOffset = new Vector2(0f, -3f);
+            var track = UIElement.Create<Image>("Track", face.SceneObject);
+            ScreenKit.Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 9f), new Vector2(BarWidth, 9f));
+            track.Color = new Color(1f, 1f, 1f, 0.18f);
+            bars[i] = UIElement.Create<Image>("Bar", track.SceneObject);
+            ScreenKit.Place(bars[i].RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 9f));
+            bars[i].Color = LevelTuning.RunnerColors[i];
+            foreach (var image in new[] { rims[i], face, dots[i], track, bars[i] })
+                image.RaycastTarget = false;
+            chips[i] = chip.SceneObject;
+        }
+        view.standingChips = chips;
+        view.standingRims = rims;
+        view.standingDots = dots;
+        view.standingBars = bars;
+        view.standingTexts = texts;
+        view.standingBarWidth = BarWidth;
     }
 }
