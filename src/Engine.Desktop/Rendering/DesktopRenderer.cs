@@ -320,7 +320,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
             var p = camera.WorldToScreenPoint(label.AnchorPosition);
             if (p.Z <= camera.Near)
                 continue;
-            var local = new Vector2(p.X - rect.X, rect.YMax - p.Y);
+            var local = new Vector2(p.X - rect.X, rect.YMax - p.Y - label.ScreenLift * scale);
             Text.DrawCentered(label.Text, local, label.Size * scale, label.Color, label.Outline ? outline.WithAlpha(outline.A * label.Color.A) : null);
             drawn++;
         }

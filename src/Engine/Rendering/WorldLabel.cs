@@ -15,6 +15,12 @@ public sealed class WorldLabel : RenderedBehaviour<WorldLabel>
     /// <summary>Where the text's centre sits, from the object's position, in world units.</summary>
     public Vector3 Offset { get; set; } = new(0f, 2f, 0f);
 
+    /// <summary>
+    /// How far the text's centre is raised on screen above the projected anchor, in pixels at the
+    /// reference height of 960: keeps a name clear of the head under it whatever the camera's tilt.
+    /// </summary>
+    public float ScreenLift { get; set; }
+
     /// <summary>Draw a soft dark outline behind the letters so they read on any background.</summary>
     public bool Outline { get; set; } = true;
 

@@ -18,6 +18,9 @@ public sealed partial class GameManager : Behaviour
     internal const string CurrentColorSchemeKey = "currentColorScheme";
     internal const string DontChangeColorKey = "dontChangeColor";
 
+    /// <summary>The name last typed on the start screen, shown there again on the next level and launch.</summary>
+    internal const string PlayerNameKey = "playerName";
+
     /// <summary>Cells of a full grid.</summary>
     internal const int FullGridCount = 156;
 
@@ -107,6 +110,8 @@ public sealed partial class GameManager : Behaviour
         // Before the routine starts: it ends at once if it first runs without this.
         movement.readyToPlay = true;
         playerName.Text = string.IsNullOrEmpty(PlayerName) ? "You" : PlayerName;
+        if (Settings.GetString(PlayerNameKey) != (PlayerName ?? ""))
+            Settings.SetString(PlayerNameKey, PlayerName ?? "");
         StartPlayerInput();
         GameView = UIViewController.Instance.ShowView<GameView>(false, 0.5f);
     }

@@ -1,3 +1,4 @@
+using CubeArena.Engine.Storage;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
@@ -19,6 +20,8 @@ public sealed class StartView : UIView
         var trigger = startButton.SceneObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, StartGame);
         nameInput.CharacterLimit = NameLimit;
+        var stored = Settings.GetString(GameManager.PlayerNameKey);
+        nameInput.Text = stored.Length > NameLimit ? stored[..NameLimit] : stored;
         startButton.OnClick.AddListener(StartGame);
     }
 

@@ -57,8 +57,8 @@ public static class LevelTuning
 
     // Runners.
     public const float StartZ = -4.6f;
-    public static readonly Vector3 PlayerStart = new(-1.5f, 0f, StartZ);
-    public static readonly float[] OpponentStartXs = [-4.5f, 1.5f, 4.5f];
+    public static readonly Vector3 PlayerStart = new(-0.8f, 0f, StartZ);
+    public static readonly float[] OpponentStartXs = [-2.4f, 0.8f, 2.4f];
     public const float RunnerScale = 0.8f;
     public const float PlayerRadius = 0.42f;
     public const float RunnerHeight = 1.1f;
@@ -77,7 +77,7 @@ public static class LevelTuning
     // Camera.
     public const float CameraSmoothTime = 9f;
     public const float CameraPitch = 58f;
-    public const float CameraFieldOfView = 36f;
+    public const float CameraFieldOfView = 42f;
 
     // Colours: runners by runner number minus 1 (the player first).
     public static readonly Color[] RunnerColors =

@@ -29,22 +29,29 @@ public static class RunnerBuilder
         var rig = CharacterRig.Build(model, look.RunnerBodies[runnerIndex], look.Skin);
 
         LevelLook.Volume("Pickup", visual, new Vector3(0f, 0.25f, PickupNear + PickupDepth * 0.5f), new Vector3(PickupWidth, 0.5f, PickupDepth), pickupTag);
-        Pusher(visual, look.RunnerBodies[runnerIndex]);
+        var pusher = Pusher(visual, look.RunnerBodies[runnerIndex]);
+        Handles(pusher, rig, look.RunnerBodies[runnerIndex]);
 
         var label = root.AddComponent<WorldLabel>();
-        label.Offset = new Vector3(0f, 1.45f, 0f);
+        // Anchored at the top of the head, the name sits a line above it on screen.
+        label.Offset = new Vector3(0f, HeadTop, 0f);
         label.Size = 26f;
+        label.ScreenLift = 22f;
         return new Runner(root, mover, visual, model, rig.Animator!, label);
     }
 
+    /// <summary>Height of the top of a runner's head above its feet.</summary>
+    private const float HeadTop = 1.42f;
+
     /// <summary>A back plate right in front of the character and two side plates reaching forward.</summary>
-    private static void Pusher(SceneObject visual, Material plates)
+    private static SceneObject Pusher(SceneObject visual, Material plates)
     {
         var pusher = new SceneObject("Pusher", visual);
         var body = pusher.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         Plates(pusher, plates, solid: true);
+        return pusher;
     }
 
     /// <summary>The pusher's plates under <paramref name="parent"/>, in the runner's own space (the podium's cube trays use them too).</summary>
@@ -57,5 +64,20 @@ public static class RunnerBuilder
         LevelLook.Box("Back", parent, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid);
         LevelLook.Box("Left", parent, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid);
         LevelLook.Box("Right", parent, new Vector3(halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid);
+    }
+
+    /// <summary>Two handles, from the hands to the back plate's ends, kept in place by <see cref="CarrierHandles"/>.</summary>
+    private static void Handles(SceneObject pusher, CharacterRig rig, Material plates)
+    {
+        // On the frame, made after the model: its late step then runs after the rig has posed the arms.
+        var handles = pusher.AddComponent<CarrierHandles>();
+        var cornerX = PickupWidth * 0.5f + PusherThickness * 0.5f;
+        var cornerZ = PickupNear - PusherThickness * 0.5f;
+        handles.armLeft = rig.ArmLeft;
+        handles.armRight = rig.ArmRight;
+        handles.cornerLeft = new Vector3(-cornerX, 0.16f, cornerZ);
+        handles.cornerRight = new Vector3(cornerX, 0.16f, cornerZ);
+        handles.handleLeft = LevelLook.Box("HandleLeft", pusher, handles.cornerLeft, Vector3.One * CarrierHandles.Thickness, plates, solid: false).Transform;
+        handles.handleRight = LevelLook.Box("HandleRight", pusher, handles.cornerRight, Vector3.One * CarrierHandles.Thickness, plates, solid: false).Transform;
     }
 }

@@ -100,14 +100,17 @@ internal static class ScreenKit
         var holder = UIElement.Create(name, parent);
         Place(holder, anchor, position, size);
         var edge = fontSize * 0.05f;
-        for (var i = 0; i < 8; i++)
+        var outlines = new TextLabel[8];
+        for (var i = 0; i < outlines.Length; i++)
         {
             var angle = i * MathF.PI / 4f;
             var outline = Label(holder.SceneObject, name + "Outline", text, fontSize, Outline);
             outline.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * edge;
             outline.ShadowColor = Outline;
             outline.ShadowOffset = new Vector2(0f, -fontSize * 0.08f);
+            outlines[i] = outline;
         }
+        holder.SceneObject.AddComponent<HeadlineFade>().outlines = outlines;
         return Label(holder.SceneObject, name + "Text", text, fontSize, color);
     }
 
