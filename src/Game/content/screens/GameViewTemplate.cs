@@ -27,6 +27,7 @@ internal static class GameViewTemplate
         icon.RaycastTarget = false;
         restart.OnClick.AddPersistentCall(view, nameof(GameView.ReloadScene));
         Standings(view, root);
+        TutorialHandTemplate.Add(root);
         return view;
     }
 
