@@ -16,13 +16,8 @@ public static class DesktopWindow
     public static bool TryOpen(int width, int height, out string error, bool antiAliasing = true)
     {
         error = "";
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = "no display: DISPLAY and WAYLAND_DISPLAY are not set (run with --headless, or under xvfb-run)";
+        if (!Platform.X11Display.CanOpen(out error))
             return false;
-        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
         try

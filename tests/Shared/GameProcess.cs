@@ -11,6 +11,10 @@ internal static class GameProcess
     public static (int Code, string Output, string Errors) RunWithoutDisplay(params string[] args) =>
         Run("dotnet", [ExecutablePath(), .. args], display: false);
 
+    /// <summary>Runs the executable without a display, then with the given environment variables set.</summary>
+    public static (int Code, string Output, string Errors) RunWithEnvironment(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run("dotnet", [ExecutablePath(), .. args], display: false, environment);
+
     /// <summary>Runs another built program of the solution (a .dll) without any display.</summary>
     public static (int Code, string Output, string Errors) RunProgram(string assemblyPath, params string[] args) =>
         Run("dotnet", [assemblyPath, .. args], display: false);
@@ -21,7 +25,7 @@ internal static class GameProcess
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
 
-    private static (int, string, string) Run(string program, string[] args, bool display)
+    private static (int, string, string) Run(string program, string[] args, bool display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args)
@@ -31,6 +35,8 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

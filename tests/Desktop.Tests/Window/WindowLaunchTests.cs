@@ -29,6 +29,18 @@ public sealed class WindowLaunchTests
         Assert.DoesNotContain("Exception", errors);
     }
 
+    [Theory]
+    [InlineData("DISPLAY", ":59")]
+    [InlineData("DISPLAY", "bogus:0")]
+    [InlineData("WAYLAND_DISPLAY", "wayland-0")]
+    public void DisplayThatCannotBeOpenedGivesAClearErrorInsteadOfACrash(string variable, string value)
+    {
+        var (code, _, errors) = GameProcess.RunWithEnvironment(new Dictionary<string, string> { [variable] = value }, "--frames", "1", "--data-dir", Path.GetTempPath());
+        Assert.Equal(1, code);
+        Assert.Contains("error: cannot open the game window", errors);
+        Assert.DoesNotContain("Exception", errors);
+    }
+
     [WindowFact]
     public void MissingSoundCardGivesOneWarningAndNoDriverChatter()
     {
