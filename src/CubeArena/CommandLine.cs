@@ -21,8 +21,17 @@ internal sealed class CommandLine
     {
         Screenshot.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } file && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            if (r.GetValueOrDefault<string?>() is not { } file)
+                return;
+            if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError($"--screenshot must name a .png file, not \"{file}\"");
+            else if (PathChecks.ScreenshotProblem(file) is { } problem)
+                r.AddError(problem);
+        });
+        DataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } folder && PathChecks.DataFolderProblem(folder) is { } problem)
+                r.AddError(problem);
         });
         Window.Validators.Add(r =>
         {

@@ -56,7 +56,7 @@ internal static class Launcher
         if (options.Headless)
         {
             var report = runtime.Report;
-            Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner}");
+            Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner} errors={runtime.Log.ErrorCount}");
         }
         return 0;
     }

@@ -102,12 +102,20 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG file.</summary>
+    /// <summary>Saves what has been drawn so far this frame as a PNG file; false when it cannot (no folder is made).</summary>
     public static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
-            Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+        if (Directory.Exists(full) || Path.GetDirectoryName(full) is not { } dir || !Directory.Exists(dir))
+            return false;
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -24,6 +24,9 @@ public sealed class Logger
     /// <summary>Lowest level that reaches the console writer.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Error lines written so far (scripts and harnesses tell a run that logged errors by it).</summary>
+    public int ErrorCount { get; private set; }
+
     public void AddListener(Action<LogLine> listener) => listeners.Add(listener);
     public void RemoveListener(Action<LogLine> listener) => listeners.Remove(listener);
 
@@ -34,6 +37,8 @@ public sealed class Logger
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
+        if (level == LogLevel.Error)
+            ErrorCount++;
         if (Console is { } writer && level >= ConsoleLevel)
         {
             writer.WriteLine(level switch

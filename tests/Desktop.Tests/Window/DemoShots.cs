@@ -14,6 +14,7 @@ public sealed class DemoShots : IDisposable
         if (shots.TryGetValue(key, out var shot))
             return shot;
         var file = Path.Combine(folder, key + ".png");
+        Directory.CreateDirectory(folder);
         var (code, _, errors) = GameProcess.RunInWindow("--demo", demo, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", file, "--data-dir", folder);
         Assert.True(code == 0, $"the {demo} demonstration exited with {code}: {errors}");
         shot = Screenshot.Load(file);

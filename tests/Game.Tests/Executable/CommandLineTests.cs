@@ -19,7 +19,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, errors) = Run("--headless", "--frames", "120", "--data-dir", dataFolder);
         Assert.True(code == 0, errors);
         // The level and the winner are the game's to report; the line's shape and the frame count are fixed.
-        Assert.Matches(@"^summary: frames=120 scene=Game level=\d+ winner=\d+$", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd());
+        Assert.Matches(@"^summary: frames=120 scene=Game level=\d+ winner=\d+ errors=0$", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd());
     }
 
     [Theory]
@@ -37,6 +37,37 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("error: ", errors);
         Assert.Contains(args[0], errors);
         Assert.DoesNotContain("Exception", errors);
+    }
+
+    public static TheoryData<string, string> BadPaths()
+    {
+        var file = Path.GetTempFileName();
+        return new()
+        {
+            { "--data-dir", "" },
+            { "--data-dir", "   " },
+            { "--data-dir", file },
+            { "--data-dir", Path.Combine(file, "below") },
+            { "--screenshot", Path.Combine(file, "below", "x.png") },
+            { "--screenshot", Path.Combine(Path.GetTempPath(), "cubearena-missing-" + Guid.NewGuid().ToString("N"), "x.png") },
+            { "--screenshot", "/cubearena-missing-" + Guid.NewGuid().ToString("N") + "/x.png" },
+            { "--screenshot", Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "cubearena-dir-" + Guid.NewGuid().ToString("N") + ".png")).FullName },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void UnusablePathExitsTwoBeforeTheGameStartsAndMakesNoFolder(string flag, string path)
+    {
+        string[] data = flag == "--data-dir" ? [] : ["--data-dir", dataFolder];
+        var (code, output, errors) = Run(["--headless", "--frames", "1", flag, path, .. data]);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage:", output);
+        Assert.DoesNotContain("summary:", output);
+        Assert.StartsWith($"error: {flag} ", errors);
+        Assert.DoesNotContain("Exception", errors);
+        if (path.Contains("cubearena-missing-"))
+            Assert.False(Directory.Exists(Path.GetDirectoryName(path)), "a folder was made");
     }
 
     private static (int Code, string Output, string Errors) Run(params string[] args) => GameProcess.RunWithoutDisplay(args);
