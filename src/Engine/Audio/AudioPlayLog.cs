@@ -13,19 +13,15 @@ public sealed class AudioPlayLog
     /// <summary>How many recent requests <see cref="Recent"/> keeps.</summary>
     public const int RecentCapacity = 256;
 
-    private readonly PlayedSound[] ring = new PlayedSound[RecentCapacity];
+    private readonly Core.RecentList<PlayedSound> recent = new(RecentCapacity);
     private readonly Dictionary<string, int> counts = [];
-    private int next;
-    private int held;
 
     /// <summary>Requests recorded since the start or the last <see cref="Clear"/>.</summary>
     public int Total { get; private set; }
 
     public void Record(in PlayedSound sound)
     {
-        ring[next] = sound;
-        next = (next + 1) % RecentCapacity;
-        held = Math.Min(held + 1, RecentCapacity);
+        recent.Add(sound);
         Total++;
         counts[sound.Clip] = counts.GetValueOrDefault(sound.Clip) + 1;
     }
@@ -37,21 +33,13 @@ public sealed class AudioPlayLog
     public IReadOnlyDictionary<string, int> Counts => counts;
 
     /// <summary>The last requests, oldest first (at most <see cref="RecentCapacity"/>).</summary>
-    public IReadOnlyList<PlayedSound> Recent
-    {
-        get
-        {
-            var list = new List<PlayedSound>(held);
-            for (var i = 0; i < held; i++)
-                list.Add(ring[(next - held + i + RecentCapacity) % RecentCapacity]);
-            return list;
-        }
-    }
+    public IReadOnlyList<PlayedSound> Recent => recent;
 
     public void Clear()
     {
         counts.Clear();
-        next = held = Total = 0;
+        recent.Clear();
+        Total = 0;
     }
 
     /// <summary>Writes the counts, then the recent requests, one per line.</summary>

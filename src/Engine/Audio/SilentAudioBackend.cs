@@ -4,7 +4,8 @@ namespace CubeArena.Engine.Audio;
 
 /// <summary>
 /// Plays nothing and records every request; a non-looping voice counts as playing for its clip's
-/// length of game time, not counting time spent paused. Used headless and when no audio device opens.
+/// length of game time, not counting time spent paused, and is forgotten once it has ended. Used
+/// headless and when no audio device opens.
 /// </summary>
 public sealed class SilentAudioBackend(GameTime clock) : IAudioBackend
 {
@@ -14,6 +15,9 @@ public sealed class SilentAudioBackend(GameTime clock) : IAudioBackend
     private float pausedAt;
 
     public AudioPlayLog Played { get; } = new();
+
+    /// <summary>Voices still remembered (playing, or ended since the last start).</summary>
+    public int VoiceCount => voices.Count;
 
     public bool Muted { get; set; }
 
@@ -44,9 +48,20 @@ public sealed class SilentAudioBackend(GameTime clock) : IAudioBackend
 
     public int Start(AudioClip clip, bool loop, float volume)
     {
+        ForgetEndedVoices();
         Played.Record(new PlayedSound(clip.Name, volume, loop, false, clock.Time));
         voices[++nextVoice] = new Voice(clip, loop, clock.Time);
         return nextVoice;
+    }
+
+    private void ForgetEndedVoices()
+    {
+        // Removing while walking a dictionary is allowed and allocates nothing.
+        foreach (var (voice, v) in voices)
+        {
+            if (!v.Loop && !IsPlaying(voice))
+                voices.Remove(voice);
+        }
     }
 
     public void Stop(int voice) => voices.Remove(voice);

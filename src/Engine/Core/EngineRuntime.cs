@@ -200,6 +200,7 @@ public sealed class EngineRuntime : IDisposable
             Routines.ResumeEndOfFrame();
         Destruction.RunDue();
         Scenes.RunPendingLoad();
+        RenderWorld.Meshes.DropIdle();
         Lifecycle.CompactLists();
         Objects.Compact();
         t.Mark(FrameStage.EndOfFrame);

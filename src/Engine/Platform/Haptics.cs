@@ -25,12 +25,14 @@ public interface IHapticsBackend
     void Play(HapticKind kind);
 }
 
-/// <summary>Records what was played; used headless.</summary>
+/// <summary>Records what was played (the latest <see cref="Kept"/> effects); used headless.</summary>
 public sealed class RecordingHapticsBackend : IHapticsBackend
 {
+    public const int Kept = 1024;
+
     public bool HasVibrator { get; set; } = true;
 
-    public List<HapticKind> Played { get; } = [];
+    public Core.RecentList<HapticKind> Played { get; } = new(Kept);
 
     public void Play(HapticKind kind) => Played.Add(kind);
 }

@@ -42,8 +42,8 @@ public sealed class MeshBucket
     /// <summary>Renderer-owned GPU copy of the instances; engine code never reads it.</summary>
     internal object? DeviceData { get; set; }
 
-    /// <summary>Refreshes the bucket has stayed empty; dropped once it has been empty for a while.</summary>
-    internal int IdleRefreshes;
+    /// <summary>Frames the bucket has stayed empty; dropped once it has been empty for a while.</summary>
+    internal int IdleFrames;
 
     internal void Add(MeshRenderer r)
     {
@@ -57,7 +57,7 @@ public sealed class MeshBucket
         renderers[Count] = r;
         Store(Count, r);
         Count++;
-        IdleRefreshes = 0;
+        IdleFrames = 0;
     }
 
     internal void Remove(MeshRenderer r)

@@ -6,12 +6,12 @@ namespace CubeArena.Engine.Rendering;
 /// The enabled mesh renderers of a runtime, grouped by mesh, material and layer. Renderers join
 /// when enabled on an active object and leave when disabled, deactivated or destroyed; changing a
 /// renderer's mesh or material moves it at once, a layer change at the next
-/// <see cref="Refresh"/>. Refreshing recomputes only the matrices of transforms that moved and
+/// <see cref="Refresh"/>; a bucket empty for a while is dropped. Refreshing recomputes only the matrices of transforms that moved and
 /// allocates nothing once the buckets have grown to the scene.
 /// </summary>
 public sealed class MeshBuckets
 {
-    private const int IdleRefreshesBeforeDrop = 120;
+    public const int IdleFramesBeforeDrop = 120;
 
     private readonly Dictionary<Key, MeshBucket> byKey = [];
     private readonly List<MeshBucket> buckets = [];
@@ -27,10 +27,19 @@ public sealed class MeshBuckets
     {
         for (var i = 0; i < buckets.Count; i++)
             buckets[i].Refresh(this);
+    }
+
+    /// <summary>
+    /// Drops the buckets that have stayed empty for <see cref="IdleFramesBeforeDrop"/> frames (a
+    /// reloaded scene's materials are new, so its old buckets never fill again). The runtime calls
+    /// it at the end of every frame, with or without a renderer.
+    /// </summary>
+    public void DropIdle()
+    {
         for (var i = buckets.Count - 1; i >= 0; i--)
         {
             var b = buckets[i];
-            if (b.Count > 0 || ++b.IdleRefreshes < IdleRefreshesBeforeDrop)
+            if (b.Count > 0 || ++b.IdleFrames < IdleFramesBeforeDrop)
                 continue;
             byKey.Remove(new Key(b.Mesh, b.Material, b.Layer));
             buckets.RemoveAt(i);

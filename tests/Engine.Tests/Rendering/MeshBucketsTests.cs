@@ -99,4 +99,18 @@ public sealed class MeshBucketsTests
         var bucket = runtime.RenderWorld.Meshes.All.ToArray().Single(x => x.Count > 0);
         Assert.Contains(bucket.Instances.ToArray(), m => m.M42 == 7f);
     }
+
+    [Fact]
+    public void ReloadedScenesLeaveNoEmptyBucketsBehindWithoutARenderer()
+    {
+        // Each load makes its own material, as the game's scenes do, so the old buckets never fill again.
+        using var runtime = Harness.Start(_ => Make("cube", Mesh.Box, new Material("Fresh", new(1f, 1f, 1f)), Vector3.Zero));
+        for (var load = 0; load < 5; load++)
+        {
+            runtime.Scenes.Load(0);
+            runtime.Frames(MeshBuckets.IdleFramesBeforeDrop + 1);
+        }
+        var bucket = Assert.Single(runtime.RenderWorld.Meshes.All.ToArray());
+        Assert.Equal(1, bucket.Count);
+    }
 }

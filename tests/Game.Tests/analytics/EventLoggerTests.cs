@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CubeArena.Engine.Core;
 using TavrinModules.Analytics;
 
 namespace CubeArena.Game.Tests.Analytics;
@@ -87,6 +88,47 @@ public sealed class EventLoggerTests : IDisposable
         GameManager.Instance.StartGame("");
         run.Frames(2);
         Assert.Empty(run.Log.Errors);
+    }
+
+    [Fact]
+    public void An_event_that_cannot_be_written_is_dropped_with_one_warning_and_the_level_still_starts()
+    {
+        using var run = new GameRun(folder).Boot();
+        // A file name the file system refuses: the failure is an argument error, not an IO error.
+        MetrovaClient.Configure("events\0.jsonl");
+        EventLogger.logCustomEvent("first");
+        GameManager.Instance.StartGame("Ana");
+        run.Frames(2);
+
+        Assert.Single(run.Log.Warnings, w => w.Contains("analytics events file", StringComparison.Ordinal));
+        Assert.Empty(run.Log.Errors);
+        Assert.True(GameManager.Instance.GameView.IsAlive());
+        Assert.Equal(["first", null], MetrovaClient.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void A_torn_last_line_from_an_earlier_run_is_set_aside_before_the_next_event()
+    {
+        var path = Path.Combine(folder, MetrovaClient.DefaultEventsFileName);
+        File.WriteAllText(path, "{\"kind\":\"design\"}\n{\"kind\":\"progre");
+        using var run = new GameRun(folder).Boot();
+        EventLogger.LogLevelStarted(3);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, l => JsonDocument.Parse(l));
+        Assert.Equal("{\"kind\":\"progre", File.ReadAllText(path + ".torn"));
+        Assert.Single(run.Log.Warnings, w => w.Contains("torn line", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_client_keeps_only_the_latest_events()
+    {
+        using var run = new GameRun().Boot();
+        for (var i = 0; i < MetrovaClient.KeptEvents + 10; i++)
+            EventLogger.logCustomEvent("e" + i);
+        Assert.Equal(MetrovaClient.KeptEvents, MetrovaClient.Events.Count);
+        Assert.Equal("e10", MetrovaClient.Events[0].Name);
     }
 
     [Fact]

@@ -6,21 +6,27 @@ namespace TavrinModules.Analytics;
 /// <summary>
 /// The analytics client, a local stand-in: once started it appends every event as one JSON line to
 /// a file in the data folder (none when the settings live in memory). Events sent before the start
-/// are kept and written when it starts. A failed write logs a warning and drops that event; the game
+/// are kept and written when it starts. Whatever goes wrong in a write, the event is dropped, one
+/// warning says so (no more until a write succeeds again) and the caller never sees it; the game
 /// goes on. Each runtime has its own client.
 /// </summary>
 public static class MetrovaClient
 {
     public const string DefaultEventsFileName = "analytics-events.jsonl";
 
+    /// <summary>How many of the latest events <see cref="Events"/> keeps, and how many wait for the start.</summary>
+    public const int KeptEvents = 256;
+
     private static readonly ConditionalWeakTable<EngineRuntime, ClientState> States = new();
 
     private sealed class ClientState
     {
         public bool Started;
+        public bool FailureReported;
+        public bool TornEndChecked;
         public string FileName = DefaultEventsFileName;
-        public readonly List<MetrovaEvent> Pending = [];
-        public readonly List<MetrovaEvent> Sent = [];
+        public readonly RecentList<MetrovaEvent> Pending = new(KeptEvents);
+        public readonly RecentList<MetrovaEvent> Sent = new(KeptEvents);
     }
 
     private static ClientState State => States.GetValue(EngineRuntime.Current, static _ => new ClientState());
@@ -28,7 +34,7 @@ public static class MetrovaClient
     /// <summary>Whether the client of the current runtime has been started.</summary>
     public static bool IsStarted => State.Started;
 
-    /// <summary>Every event the current runtime's client has received, in order.</summary>
+    /// <summary>The latest events the current runtime's client has received (at most <see cref="KeptEvents"/>), in order.</summary>
     public static IReadOnlyList<MetrovaEvent> Events => State.Sent;
 
     /// <summary>The events file of the current runtime, or null when its settings live in memory.</summary>
@@ -56,7 +62,7 @@ public static class MetrovaClient
             return;
         state.Started = true;
         foreach (var e in state.Pending)
-            Write(e);
+            Write(state, e);
         state.Pending.Clear();
     }
 
@@ -74,23 +80,36 @@ public static class MetrovaClient
         var state = State;
         state.Sent.Add(e);
         if (state.Started)
-            Write(e);
+            Write(state, e);
         else
             state.Pending.Add(e);
     }
 
-    private static void Write(MetrovaEvent e)
+    private static void Write(ClientState state, MetrovaEvent e)
     {
-        if (EventsFilePath is not { } path)
-            return;
+        string? path = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, e.ToJsonLine() + "\n");
+            path = EventsFilePath;
+            if (path is null)
+                return;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (!state.TornEndChecked)
+            {
+                state.TornEndChecked = true;
+                if (EventLogFile.SetAsideTornEnd(path) is > 0 and var torn)
+                    Log.Warning($"analytics events file {path} ended in a torn line of {torn} bytes from an earlier run; kept it as {Path.GetFileName(path)}{EventLogFile.TornSuffix}");
+            }
+            EventLogFile.Append(path, e.ToJsonLine());
+            state.FailureReported = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            Log.Warning($"analytics events file {path} cannot be written ({ex.Message}); the {e.Kind} event is dropped");
+            // Analytics never stops the game: the event is dropped, and one warning covers a run of failures.
+            if (state.FailureReported)
+                return;
+            state.FailureReported = true;
+            Log.Warning($"analytics events file {path ?? "(none)"} cannot be written ({ex.GetType().Name}: {ex.Message}); the {e.Kind} event and any more that fail are dropped");
         }
     }
 }
