@@ -1,20 +1,31 @@
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.Storage;
 
 /// <summary>
 /// Integer and string values by key in one JSON file. Every set reaches the disk before it returns,
-/// written to a new file that is then renamed over the old one, so a crash at any moment leaves the old
-/// or the new content. A file that cannot be read is moved aside under a new name, a warning is
-/// logged and the defaults apply.
+/// written to a new file that is then renamed over the old one and the folder synced, so a crash at
+/// any moment leaves the old or the new content. Reading takes a byte-order mark and, of a key given
+/// twice, the last value (with a warning). Values of other kinds (fractions, booleans, lists, text
+/// where a number is asked for) are kept exactly as they were and written back unchanged; asking for
+/// one as the wrong type warns once and gives the default. A file that cannot be read is moved aside
+/// under a new name (the newest <see cref="KeptCorruptCopies"/> such copies are kept), a warning is
+/// logged and the defaults apply. A temporary file left by a run that died mid-write is removed.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
+    public const string CorruptSuffix = ".corrupt-";
+    public const string TempSuffix = ".tmp";
+    public const int KeptCorruptCopies = 3;
 
-    private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private readonly Logger? log;
 
     /// <summary>Opens the store in <paramref name="folder"/>, or a store kept in memory only when null.</summary>
@@ -24,8 +35,14 @@ public sealed class SettingsStore
         this.log = log;
         if (folder is null)
             return;
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            log?.Warning("the settings folder is an empty name; settings are kept in memory for this run");
+            return;
+        }
         Folder = folder;
         FilePath = Path.Combine(folder, fileName);
+        RemoveStaleTemp();
         Load();
     }
 
@@ -38,32 +55,31 @@ public sealed class SettingsStore
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        if (values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue(out int i))
-            return i;
+        if (!values.TryGetValue(key, out var entry))
+            return defaultValue;
+        if (entry.Kind == EntryKind.Int)
+            return entry.Number;
+        WarnWrongType(key, entry, "a whole number", defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        if (values.TryGetValue(key, out var node) && node is JsonValue v && v.TryGetValue(out string? s))
-            return s;
+        if (!values.TryGetValue(key, out var entry))
+            return defaultValue;
+        if (entry.Kind == EntryKind.String)
+            return entry.Text!;
+        WarnWrongType(key, entry, "a text", $"\"{defaultValue}\"");
         return defaultValue;
     }
 
-    public void SetInt(string key, int value)
-    {
-        values[key] = JsonValue.Create(value);
-        Save();
-    }
+    public void SetInt(string key, int value) => Set(key, new Entry(EntryKind.Int, value, null, JsonValueKind.Number));
 
-    public void SetString(string key, string value)
-    {
-        values[key] = JsonValue.Create(value);
-        Save();
-    }
+    public void SetString(string key, string value) => Set(key, new Entry(EntryKind.String, 0, value, JsonValueKind.String));
 
     public void DeleteKey(string key)
     {
+        warnedKeys.Remove(key);
         if (values.Remove(key))
             Save();
     }
@@ -71,7 +87,49 @@ public sealed class SettingsStore
     public void DeleteAll()
     {
         values.Clear();
+        warnedKeys.Clear();
         Save();
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        values[key] = entry;
+        warnedKeys.Remove(key);
+        Save();
+    }
+
+    private void WarnWrongType(string key, Entry entry, string wanted, string fallback)
+    {
+        if (warnedKeys.Add(key))
+            log?.Warning($"setting \"{key}\" is {Describe(entry)}, not {wanted}; using {fallback} (the stored value is kept)");
+    }
+
+    private static string Describe(Entry entry) => entry.Kind switch
+    {
+        EntryKind.Int => $"the whole number {entry.Number}",
+        EntryKind.String => "a text",
+        _ => entry.JsonKind switch
+        {
+            JsonValueKind.Number => $"the number {entry.Text} (a fraction, or out of range)",
+            JsonValueKind.True or JsonValueKind.False => $"the boolean {entry.Text}",
+            JsonValueKind.Null => "null",
+            JsonValueKind.Array => "a list",
+            _ => "an object",
+        },
+    };
+
+    private void RemoveStaleTemp()
+    {
+        var temp = FilePath + TempSuffix;
+        try
+        {
+            if (File.Exists(temp))
+                File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"settings file {temp} was left by an earlier run and cannot be removed ({e.Message})");
+        }
     }
 
     private void Load()
@@ -88,46 +146,102 @@ public sealed class SettingsStore
             SetAside($"cannot be read ({e.Message})");
             return;
         }
+        // Parsed in full before any value is taken: a file that fails half-way leaves nothing behind.
+        var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        var repeated = new List<string>();
         try
         {
-            // Parsing the bytes (not a decoded string) also rejects text that is not UTF-8.
-            if (JsonNode.Parse(bytes) is not JsonObject root)
-                throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is JsonValue value && (value.TryGetValue(out int _) || value.TryGetValue(out string? _)))
-                    values[key] = value.DeepClone();
-            }
+            ReadInto(read, repeated, bytes);
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or DecoderFallbackException)
         {
-            values.Clear();
             SetAside($"is not valid ({e.Message})");
+            return;
+        }
+        foreach (var (key, entry) in read)
+            values[key] = entry;
+        foreach (var key in repeated)
+            log?.Warning($"settings file {FilePath} gives \"{key}\" more than once; using the last value");
+    }
+
+    private static void ReadInto(Dictionary<string, Entry> read, List<string> repeated, byte[] bytes)
+    {
+        // Text that is not UTF-8 is refused as a whole, as the JSON reader would not check every byte.
+        _ = StrictUtf8.GetCharCount(bytes);
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+            json = json[Encoding.UTF8.Preamble.Length..];
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the top level is not an object");
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var v = property.Value;
+            var entry = v.ValueKind switch
+            {
+                JsonValueKind.Number when v.TryGetInt32(out var i) => new Entry(EntryKind.Int, i, null, JsonValueKind.Number),
+                JsonValueKind.String => new Entry(EntryKind.String, 0, v.GetString(), JsonValueKind.String),
+                _ => new Entry(EntryKind.Raw, 0, v.GetRawText(), v.ValueKind),
+            };
+            if (!read.TryAdd(property.Name, entry))
+            {
+                read[property.Name] = entry;
+                if (!repeated.Contains(property.Name))
+                    repeated.Add(property.Name);
+            }
         }
     }
 
-    /// <summary>Moves the unusable file out of the way under a name not yet taken, and says so.</summary>
+    /// <summary>Moves the unusable file out of the way under a name not yet taken, keeps only the newest few such copies, and says so.</summary>
     private void SetAside(string problem)
     {
         var path = FilePath!;
         try
         {
-            var stamp = 1;
-            string aside;
-            do
-            {
-                aside = $"{path}.corrupt-{stamp++}";
-            }
-            while (File.Exists(aside) || Directory.Exists(aside));
+            var aside = $"{path}{CorruptSuffix}{CorruptCopies().LastOrDefault().Number + 1}";
             if (Directory.Exists(path))
                 Directory.Move(path, aside);
             else
                 File.Move(path, aside);
             log?.Warning($"settings file {path} {problem}; kept it as {Path.GetFileName(aside)} and using defaults");
+            PruneCorruptCopies();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Warning($"settings file {path} {problem} and cannot be moved aside ({e.Message}); using defaults");
+        }
+    }
+
+    /// <summary>The copies set aside so far, oldest (lowest number) first.</summary>
+    private List<(int Number, string Path)> CorruptCopies()
+    {
+        var prefix = Path.GetFileName(FilePath) + CorruptSuffix;
+        var copies = new List<(int, string)>();
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Folder!, prefix + "*"))
+        {
+            if (int.TryParse(Path.GetFileName(entry).AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                copies.Add((n, entry));
+        }
+        copies.Sort();
+        return copies;
+    }
+
+    private void PruneCorruptCopies()
+    {
+        var copies = CorruptCopies();
+        for (var i = 0; i < copies.Count - KeptCorruptCopies; i++)
+        {
+            try
+            {
+                if (Directory.Exists(copies[i].Path))
+                    Directory.Delete(copies[i].Path, recursive: true);
+                else
+                    File.Delete(copies[i].Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log?.Warning($"old settings copy {copies[i].Path} cannot be removed ({e.Message})");
+            }
         }
     }
 
@@ -148,18 +262,37 @@ public sealed class SettingsStore
 
     private void WriteFile()
     {
-        var root = new JsonObject();
-        foreach (var (key, node) in values)
-            root[key] = node.DeepClone();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriteOptions))
+        {
+            json.WriteStartObject();
+            foreach (var (key, entry) in values)
+            {
+                json.WritePropertyName(key);
+                switch (entry.Kind)
+                {
+                    case EntryKind.Int:
+                        json.WriteNumberValue(entry.Number);
+                        break;
+                    case EntryKind.String:
+                        json.WriteStringValue(entry.Text);
+                        break;
+                    default:
+                        json.WriteRawValue(entry.Text!, skipInputValidation: true);
+                        break;
+                }
+            }
+            json.WriteEndObject();
+        }
         Directory.CreateDirectory(Folder!);
-        var temp = FilePath + ".tmp";
+        var temp = FilePath + TempSuffix;
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            stream.Write(bytes);
+            stream.Write(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, FilePath!, overwrite: true);
+        FolderSync.Sync(Folder!);
     }
 
     /// <summary>The default data folder: the OS's local application data folder, subfolder CubeArena.</summary>
@@ -170,6 +303,16 @@ public sealed class SettingsStore
             root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(root, "CubeArena");
     }
+
+    private enum EntryKind
+    {
+        Int,
+        String,
+        /// <summary>A value this store does not read, kept as its JSON text.</summary>
+        Raw,
+    }
+
+    private readonly record struct Entry(EntryKind Kind, int Number, string? Text, JsonValueKind JsonKind);
 }
 
 /// <summary>Static access to the current runtime's settings store.</summary>

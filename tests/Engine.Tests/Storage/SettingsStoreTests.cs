@@ -75,7 +75,8 @@ public sealed class SettingsStoreTests : IDisposable
         { "a JSON number", "12"u8.ToArray() },
         { "an empty file", [] },
         { "binary bytes", [0xFF, 0xFE, 0x00, 0x81, 0xC3, 0x28] },
-        { "duplicate keys", "{\"level\": 1, \"level\": 2}"u8.ToArray() },
+        { "bad UTF-8 after a good value", [.. "{\"level\": 4, \"name\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
+        { "good values, then a cut", "{\"level\": 4, \"name\": \"x\", \"more\": [1, 2"u8.ToArray() },
     };
 
     [Theory]
@@ -97,14 +98,18 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void EachCorruptFileGetsItsOwnNameAside()
+    public void EachCorruptFileGetsItsOwnNameAsideAndOnlyTheNewestFewAreKept()
     {
-        File.WriteAllText(SettingsFile, "{");
-        _ = new SettingsStore(folder.Path, log);
-        File.WriteAllText(SettingsFile, "[");
-        _ = new SettingsStore(folder.Path, log);
-        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
-        Assert.Equal(2, Warnings.Count());
+        for (var i = 1; i <= 5; i++)
+        {
+            File.WriteAllText(SettingsFile, "{ bad " + i);
+            _ = new SettingsStore(folder.Path, log);
+        }
+        var kept = Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(["settings.json.corrupt-3", "settings.json.corrupt-4", "settings.json.corrupt-5"], kept);
+        for (var i = 3; i <= 5; i++)
+            Assert.Equal("{ bad " + i, File.ReadAllText(folder.File("settings.json.corrupt-" + i)));
+        Assert.Equal(5, Warnings.Count());
     }
 
     [Fact]
@@ -124,14 +129,77 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void UnknownValueKindsAreIgnored()
+    public void ValuesItDoesNotReadAreWrittenBackExactlyAsTheyWere()
     {
-        File.WriteAllText(SettingsFile, "{\"level\": 4, \"ratio\": 1.5, \"list\": [1], \"flag\": true, \"name\": \"n\"}");
+        const string others = "\"ratio\": 1.50, \"list\": [1, {\"a\": null}], \"flag\": true, \"big\": 1e40, \"huge\": 3000000000, \"none\": null";
+        File.WriteAllText(SettingsFile, "{\"level\": 4, " + others + ", \"name\": \"n\"}");
         var store = new SettingsStore(folder.Path, log);
         Assert.Equal(4, store.GetInt("level"));
         Assert.Equal("n", store.GetString("name"));
-        Assert.False(store.HasKey("ratio"));
+        store.SetInt("level", 5);
+
+        using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(SettingsFile));
+        using var original = System.Text.Json.JsonDocument.Parse("{" + others + "}");
+        foreach (var p in original.RootElement.EnumerateObject())
+            Assert.Equal(p.Value.GetRawText(), written.RootElement.GetProperty(p.Name).GetRawText());
+        Assert.Equal(5, written.RootElement.GetProperty("level").GetInt32());
         Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("true")]
+    [InlineData("\"seven\"")]
+    [InlineData("3000000000")]
+    [InlineData("[1]")]
+    [InlineData("null")]
+    public void AValueOfTheWrongTypeWarnsOnceAndGivesTheDefault(string json)
+    {
+        File.WriteAllText(SettingsFile, "{\"level\": " + json + "}");
+        var store = new SettingsStore(folder.Path, log);
+        Assert.Equal(7, store.GetInt("level", 7));
+        Assert.Equal(7, store.GetInt("level", 7));
+        var warning = Assert.Single(Warnings);
+        Assert.Contains("\"level\"", warning);
+        Assert.True(store.HasKey("level"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(SettingsFile, [.. System.Text.Encoding.UTF8.Preamble, .. "{\"level\": 6}"u8]);
+        Assert.Equal(6, new SettingsStore(folder.Path, log).GetInt("level"));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void OfAKeyGivenTwiceTheLastCountsWithAWarning()
+    {
+        File.WriteAllText(SettingsFile, "{\"level\": 1, \"name\": \"a\", \"level\": 2, \"level\": 3}");
+        var store = new SettingsStore(folder.Path, log);
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Equal("a", store.GetString("name"));
+        Assert.Contains("\"level\"", Assert.Single(Warnings));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByAKilledRunIsRemovedAtStart()
+    {
+        File.WriteAllText(SettingsFile, "{\"level\": 2}");
+        File.WriteAllText(SettingsFile + SettingsStore.TempSuffix, "{\"lev");
+        Assert.Equal(2, new SettingsStore(folder.Path, log).GetInt("level"));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void AnEmptyFolderNameKeepsTheSettingsInMemory()
+    {
+        var store = new SettingsStore("", log);
+        store.SetInt("level", 2);
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Null(store.FilePath);
+        Assert.Single(Warnings);
     }
 
     [Fact]
