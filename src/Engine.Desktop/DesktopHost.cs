@@ -70,7 +70,8 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Renderer = renderer;
             runtime.Audio = audio;
             runtime.Haptics = new ScreenNudgeHaptics(renderer) { HasVibrator = desktop.HasVibrator };
-            runtime.Pointer.Source = new RaylibPointerSource();
+            using var pointer = new RaylibPointerSource();
+            runtime.Pointer.Source = pointer;
             runtime.Keyboard.Source = new RaylibKeyboardSource();
             runtime.Keys.Source = new RaylibKeySource();
             runtime.Gamepad.Source = new RaylibGamepadSource();

@@ -7,8 +7,10 @@ namespace CubeArena.Game.Tests;
 
 public sealed class HeadlessRunTests
 {
-    [Fact]
-    public void A_scripted_press_on_the_start_button_starts_the_match()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_press_on_the_start_button_starts_the_match_even_when_it_is_released_in_the_same_frame(int framesHeld)
     {
         using var runtime = new EngineRuntime(new RuntimeOptions());
         using var log = new LogCapture(runtime.Log);
@@ -22,9 +24,12 @@ public sealed class HeadlessRunTests
                 if (frame == 10)
                 {
                     var rect = UIElement.RectOf(GameManager.Instance.StartView!.startButton.SceneObject).ScreenRect;
-                    pointer.Press(rect.Min + rect.Size * 0.5f);
+                    if (framesHeld == 0)
+                        pointer.Tap(rect.Min + rect.Size * 0.5f);
+                    else
+                        pointer.Press(rect.Min + rect.Size * 0.5f);
                 }
-                else if (frame == 12)
+                else if (frame == 10 + framesHeld)
                 {
                     pointer.Release();
                 }

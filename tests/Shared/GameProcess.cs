@@ -8,6 +8,13 @@ internal static class GameProcess
     public static (int Code, string Output, string Errors) RunInWindow(params string[] args) =>
         Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutablePath(), .. args], display: true);
 
+    /// <summary>
+    /// Runs the executable in a virtual X display and, while it runs, the shell commands
+    /// <paramref name="meanwhile"/> in the same display (xdotool input, for example).
+    /// </summary>
+    public static (int Code, string Output, string Errors) RunInWindowWhile(string meanwhile, params string[] args) =>
+        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "dotnet \"$0\" \"$@\" & game=$!; " + meanwhile + "; wait $game", ExecutablePath(), .. args], display: true);
+
     public static (int Code, string Output, string Errors) RunWithoutDisplay(params string[] args) =>
         Run("dotnet", [ExecutablePath(), .. args], display: false);
 

@@ -4,9 +4,16 @@ using Raylib_cs;
 
 namespace CubeArena.Engine.Desktop.Input;
 
-/// <summary>The primary pointer from the first touch, else the left mouse button; pixels, origin bottom left, y up.</summary>
-public sealed class RaylibPointerSource : IPointerSource
+/// <summary>
+/// The primary pointer from the first touch, else the left mouse button; pixels, origin bottom left,
+/// y up. A press and release that both fell between two frames are reported as a tap (see
+/// <see cref="X11RawButtons"/>), so a fast click is not lost.
+/// </summary>
+public sealed class RaylibPointerSource : IPointerSource, IDisposable
 {
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private bool wasHeld;
+
     public PointerSample Poll()
     {
         Vector2 p;
@@ -21,11 +28,31 @@ public sealed class RaylibPointerSource : IPointerSource
             p = Raylib.GetMousePosition();
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
+        var tapped = TookTap(held);
+        wasHeld = held;
         // Mouse positions are in window points; drawing is in render pixels (they differ on high-DPI screens).
         var screenW = Math.Max(1, Raylib.GetScreenWidth());
         var screenH = Math.Max(1, Raylib.GetScreenHeight());
         var sx = Raylib.GetRenderWidth() / (float)screenW;
         var sy = Raylib.GetRenderHeight() / (float)screenH;
-        return new PointerSample(held, new Vector2(p.X * sx, (screenH - p.Y) * sy));
+        return new PointerSample(held, new Vector2(p.X * sx, (screenH - p.Y) * sy), tapped);
     }
+
+    private bool TookTap(bool held)
+    {
+        if (rawButtons is null)
+            return false;
+        var position = Raylib.GetWindowPosition();
+        var window = new System.Drawing.Rectangle((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var taps = rawButtons.TakeTaps(window);
+        if (held || wasHeld)
+        {
+            // Raylib saw this press itself; its release is an ordinary one.
+            rawButtons.ForgetPendingPress();
+            return false;
+        }
+        return taps > 0 && Raylib.IsWindowFocused();
+    }
+
+    public void Dispose() => rawButtons?.Dispose();
 }

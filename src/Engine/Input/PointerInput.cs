@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace CubeArena.Engine.Input;
 
-/// <summary>The primary pointer as a source reports it when polled: held or not, and where.</summary>
-public readonly record struct PointerSample(bool Held, Vector2 Position);
+/// <summary>
+/// The primary pointer as a source reports it when polled: held or not, and where. A source that saw
+/// the pointer go down and come back up since the last poll (a fast tap, a synthetic click) reports
+/// <paramref name="Tapped"/> with <paramref name="Held"/> false, so the press is not lost.
+/// </summary>
+public readonly record struct PointerSample(bool Held, Vector2 Position, bool Tapped = false);
 
 /// <summary>Where pointer samples come from: mouse and touch on the desktop, a script in tests.</summary>
 public interface IPointerSource
@@ -14,7 +18,8 @@ public interface IPointerSource
 
 /// <summary>
 /// The primary pointer this frame: went down, held, went up, and its position in pixels (origin at
-/// the bottom left of the window, y up).
+/// the bottom left of the window, y up). A tap inside one frame is a frame in which it went down and
+/// up, and is not held.
 /// </summary>
 public sealed class PointerInput
 {
@@ -31,8 +36,10 @@ public sealed class PointerInput
     internal void Poll()
     {
         var sample = Source?.Poll() ?? new PointerSample(false, Position);
-        WentDown = sample.Held && !Held;
-        WentUp = !sample.Held && Held;
+        // A tap within one frame goes down and up in the same frame.
+        var tap = sample.Tapped && !sample.Held && !Held;
+        WentDown = (sample.Held && !Held) || tap;
+        WentUp = (!sample.Held && Held) || tap;
         Held = sample.Held;
         Position = sample.Position;
     }
@@ -54,7 +61,22 @@ public sealed class ScriptedPointerSource : IPointerSource
 
     public void Release() => Held = false;
 
-    public PointerSample Poll() => new(Held, Position);
+    /// <summary>A press and release that both arrive before the next frame, as a fast tap does.</summary>
+    public void Tap(Vector2 position)
+    {
+        Position = position;
+        Held = false;
+        tapped = true;
+    }
+
+    private bool tapped;
+
+    public PointerSample Poll()
+    {
+        var sample = new PointerSample(Held, Position, tapped);
+        tapped = false;
+        return sample;
+    }
 }
 
 /// <summary>Static access to the current runtime's pointer.</summary>

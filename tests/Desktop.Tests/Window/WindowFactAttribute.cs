@@ -2,12 +2,17 @@ using CubeArena.Tests.Shared;
 
 namespace CubeArena.Desktop.Tests.Window;
 
-/// <summary>A fact that needs a virtual X display: skipped, with the reason, where xvfb-run is missing.</summary>
+/// <summary>
+/// A fact that needs a virtual X display (and any other programs named): skipped, with the reason,
+/// where one is missing.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute(params string[] alsoNeeds)
     {
         if (GameProcess.FindOnPath("xvfb-run") is null)
             Skip = "xvfb-run is not installed (apt-get install xvfb xauth): the window cannot be opened here";
+        else if (alsoNeeds.FirstOrDefault(p => GameProcess.FindOnPath(p) is null) is { } missing)
+            Skip = $"{missing} is not installed (apt-get install {missing}): this window test needs it";
     }
 }

@@ -41,6 +41,19 @@ public sealed class WindowLaunchTests
         Assert.DoesNotContain("Exception", errors);
     }
 
+    [WindowFact("xdotool")]
+    public void AClickWhosePressAndReleaseArriveTogetherPressesPlay()
+    {
+        var folder = Directory.CreateTempSubdirectory("cubearena-click-").FullName;
+        // xdotool sends the press and the release back to back: both reach the game between two frames.
+        const string click = "w=$(xdotool search --sync --name CubeArena | head -n 1); sleep 2; "
+            + "xdotool mousemove --window $w 270 855; sleep 0.3; xdotool click 1";
+        var (code, output, errors) = GameProcess.RunInWindowWhile(click, "--frames", "420", "--data-dir", folder);
+        Directory.Delete(folder, recursive: true);
+        Assert.True(code == 0, errors);
+        Assert.Contains("Metrova_LogLevelStarted: 00001", output);
+    }
+
     [WindowFact]
     public void MissingSoundCardGivesOneWarningAndNoDriverChatter()
     {

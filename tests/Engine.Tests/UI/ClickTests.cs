@@ -42,6 +42,25 @@ public class ClickTests
         }
     }
 
+    [Theory]
+    [InlineData(50f, "A")]
+    [InlineData(250f, "B")]
+    [InlineData(500f, "")]
+    public void A_press_and_release_within_one_frame_is_a_click(float x, string expected)
+    {
+        var (ui, a, _, log) = TwoButtons();
+        using (ui)
+        {
+            ui.Pointer.Tap(new Vector2(x, 50));
+            ui.Frame();
+            Assert.Equal(expected, string.Concat(log));
+            Assert.False(ui.Runtime.Pointer.Held);
+            ui.Frame();
+            Assert.Equal(expected, string.Concat(log));
+            Assert.NotEqual(SelectionState.Pressed, a.State);
+        }
+    }
+
     [Fact]
     public void Pointer_down_trigger_fires_at_the_press_and_a_closing_view_loses_the_click()
     {
