@@ -1,0 +1,38 @@
+using CubeArena.Engine.Desktop.Text;
+
+namespace CubeArena.Desktop.Tests.Text;
+
+public sealed class FontFinderTests
+{
+    [Theory]
+    [InlineData("sleep 30", "did not answer within 0.3 s")]
+    [InlineData("exit 3", "exited with 3")]
+    [InlineData("printf /no/such/font.ttf", "\"/no/such/font.ttf\" is not a file")]
+    public void AFontToolWithoutAUsableAnswerIsGivenUpOnWithItsReason(string script, string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var folder = Directory.CreateTempSubdirectory("cubearena-fonttool-").FullName;
+        var tool = Path.Combine(folder, "fc-match");
+        File.WriteAllText(tool, "#!/bin/sh\n" + script + "\n");
+        File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        var warnings = new List<string>();
+        try
+        {
+            FontFinder.Find("sans", tool, TimeSpan.FromSeconds(0.3), warnings.Add);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.Contains(reason, Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void AMissingFontToolIsNamedInTheWarning()
+    {
+        var warnings = new List<string>();
+        FontFinder.Find("sans", "/no/such/fc-match", TimeSpan.FromSeconds(3), warnings.Add);
+        Assert.Contains("/no/such/fc-match", Assert.Single(warnings));
+    }
+}
