@@ -9,7 +9,7 @@ public sealed class RecordingBandTests
     [WindowFact]
     public void FourFive_shows_the_game_in_a_centred_540_by_675_band_with_black_bars()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"cubearena-band-{Guid.NewGuid():N}");
+        var folder = Directory.CreateTempSubdirectory("cubearena-band-").FullName;
         var file = Path.Combine(folder, "band.png");
         try
         {
