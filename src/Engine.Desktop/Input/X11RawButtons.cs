@@ -77,16 +77,16 @@ internal sealed unsafe class X11RawButtons : IDisposable
         {
             api.NextEvent(display, e);
             var cookie = (XGenericEventCookie*)e;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || api.GetEventData(display, cookie) == 0)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || api.GetEventData(display, cookie) == 0)
                 continue;
             var raw = (XIRawEvent*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
-                if (cookie->EvType == XIRawButtonPress)
+                if (cookie->Header.EvType == XIRawButtonPress)
                 {
                     pendingPress = PointerInside(window);
                 }
-                else if (cookie->EvType == XIRawButtonRelease && pendingPress)
+                else if (cookie->Header.EvType == XIRawButtonRelease && pendingPress)
                 {
                     pendingPress = false;
                     taps++;
@@ -119,8 +119,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>The fields every generic (extension) event begins with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -128,6 +129,12 @@ internal sealed unsafe class X11RawButtons : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -135,12 +142,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIRawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
