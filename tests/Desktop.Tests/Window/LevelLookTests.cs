@@ -15,8 +15,8 @@ public sealed class LevelLookCollection;
 [Collection(nameof(LevelLookTests))]
 public sealed class LevelLookTests
 {
-    /// <summary>Long enough for the bot to start the match and the start screen to fade, too short for anyone to reach the pattern.</summary>
-    private const int Frames = 45;
+    /// <summary>Long enough for the bot to start the match and the start screen to fade out.</summary>
+    private const int Frames = 90;
 
     [WindowFact]
     public void Two_levels_show_each_its_own_floor_and_cube_colours()
@@ -74,9 +74,14 @@ public sealed class LevelLookTests
         for (var f = 0; f < Frames; f++)
             runtime.RunFrame(1f / 60f);
         var camera = Camera.Main!;
-        // The pattern's cubes, which stay where they lie until a runner comes; not the loose ones at the start.
-        var cubeTops = CubesManager.Instance.availableCubes.Where(c => c.Tag != LevelTuning.CubeTag).Select(c => c.Transform.Position + new Vector3(0f, LevelTuning.CubeSize * 0.5f, 0f)).ToList();
-        var taken = cubeTops.Concat(SceneObject.FindAllWithTag(LevelTuning.PlayerTag).Select(p => p.Transform.Position)).ToList();
+        var runners = SceneObject.FindAllWithTag(LevelTuning.PlayerTag).Select(r => r.Transform.Position).ToList();
+        bool NearARunner(Vector3 p, float distance) => runners.Any(r => Vector2.Distance(new Vector2(r.X, r.Z), new Vector2(p.X, p.Z)) < distance);
+        // The pattern's free cubes that no runner is near, which lie still for a while; not the loose ones at the start.
+        var patternCubes = CubesManager.Instance.availableCubes.Where(c => c.Tag != LevelTuning.CubeTag).Select(c => c.Transform.Position).ToList();
+        var cubeTops = CubesManager.Instance.availableCubes
+            .Where(c => c.Tag != LevelTuning.CubeTag && c.GetComponent<MeshRenderer>()!.Material!.Name == "Cube" && !NearARunner(c.Transform.Position, 2.5f))
+            .Select(c => c.Transform.Position + new Vector3(0f, LevelTuning.CubeSize * 0.5f, 0f)).ToList();
+        var taken = patternCubes.Concat(runners).ToList();
         var floor = new List<Vector3>();
         for (var z = -2.5f; z < 5f; z += 0.5f)
         {

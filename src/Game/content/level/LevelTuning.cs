@@ -112,7 +112,7 @@ public static class LevelTuning
     /// <summary>The free cubes' colours by level: pale, so that they read on every floor and apart from the runners' colours.</summary>
     public static List<Color> CubeColors() =>
     [
-        Color.FromHex("#FFF5D6"), Color.FromHex("#FFF3A3"), Color.FromHex("#FFFFFF"), Color.FromHex("#F3E4FF"), Color.FromHex("#DDF4FF"),
+        Color.FromHex("#FFFFFF"), Color.FromHex("#B8F0FF"), Color.FromHex("#FFEDBD"), Color.FromHex("#E9D0FF"), Color.FromHex("#C8F7D8"),
     ];
 
     private static ColorScheme Scheme(string horizon, string bottom, string floor, string wall, string trim) => new()
