@@ -87,6 +87,20 @@ public sealed partial class GameManager
         PodiumAnimators.Add(animator);
         animator.Speed = animSpeed;
         animator.SetTrigger(animation);
+        if (character.GetComponent<WorldLabel>() is { } label)
+            label.Text = RunnerName(player);
+    }
+
+    /// <summary>
+    /// The name runner <paramref name="player"/> (list index) ran under; an opponent that took no part
+    /// in the match has none yet and draws one, as it would have at the start.
+    /// </summary>
+    private string RunnerName(int player)
+    {
+        var shown = player == 0 ? playerName.Text : AIs.ElementAtOrDefault(player - 1)?.GetComponent<AIMovement>()?.nameText?.Text;
+        if (!string.IsNullOrEmpty(shown))
+            return shown;
+        return player == 0 ? "You" : NameGenerator.GetRandomName();
     }
 
     /// <summary>The celebration over the podium: its sound, then every firework in list order.</summary>

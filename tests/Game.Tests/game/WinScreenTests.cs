@@ -57,6 +57,14 @@ public sealed class WinScreenTests
             AssertPlaced($"PodiumCharacter{runner}", spots[place], 180f);
             AssertPlaced($"PodiumTray{runner}", spots[place], trayTurns[place]);
             Assert.Equal(animations[place], (animator.CurrentStateName, animator.Speed));
+            // Named as in the match; an opponent that took no part draws a name of its own.
+            var name = animator.GetComponent<WorldLabel>()!.Text;
+            if (runner == 1)
+                Assert.Equal("You", name);
+            else if (runner - 1 <= opponents)
+                Assert.Equal(Gm.AIs[runner - 2].GetComponent<AIMovement>()!.nameText!.Text, name);
+            else
+                Assert.Contains(name, NameGenerator.names);
         }
         Assert.Equal(places.Length, Enumerable.Range(1, 4).Count(r => SceneObject.Find($"PodiumCharacter{r}") is not null));
         Assert.All(Gm.FireWork, f => Assert.True(f.IsPlaying));

@@ -37,9 +37,10 @@ public static class PodiumBuilder
         root.Transform.LocalPosition = Centre;
 
         Stage(root, look);
-        manager.firstPlacePos = Place(root, First);
-        manager.secondPlacePos = Place(root, Second);
-        manager.thirdPlacePos = Place(root, Third);
+        var steps = new Material("PodiumStep", StepColor);
+        manager.firstPlacePos = Place(root, First, steps);
+        manager.secondPlacePos = Place(root, Second, steps);
+        manager.thirdPlacePos = Place(root, Third, steps);
         manager.cameraPlace = LevelLook.Marker("CameraPlace", root, CameraOffset);
 
         for (var i = 0; i < look.RunnerBodies.Length; i++)
@@ -55,7 +56,8 @@ public static class PodiumBuilder
     {
         var stage = new SceneObject("Stage", root);
         LevelLook.Box("Slab", stage, new Vector3(0f, -0.3f, 0.2f), new Vector3(6.4f, 0.6f, 3.6f), look.Wall, solid: false);
-        LevelLook.Box("SlabTop", stage, new Vector3(0f, -0.02f, 0.2f), new Vector3(6.2f, 0.04f, 3.4f), look.Floor, solid: false);
+        // Standing a little proud of the slab, so that the two tops never fight over the same depth.
+        LevelLook.Box("SlabTop", stage, new Vector3(0f, 0f, 0.2f), new Vector3(6.2f, 0.04f, 3.4f), look.Floor, solid: false);
         // A rounded underside, so the stage floats like an island rather than a cut-out slab.
         var under = new SceneObject("Underside", stage);
         under.Transform.LocalPosition = new Vector3(0f, -0.75f, 0.2f);
@@ -66,11 +68,10 @@ public static class PodiumBuilder
     }
 
     /// <summary>A step with its medal-coloured top and number; returns the spot on top of it.</summary>
-    private static SceneObject Place(SceneObject root, Step step)
+    private static SceneObject Place(SceneObject root, Step step, Material body)
     {
         var holder = new SceneObject(step.Name + "Step", root);
         holder.Transform.LocalPosition = new Vector3(step.X, 0f, 0f);
-        var body = new Material(step.Name + "StepBody", StepColor);
         var medal = new Material(step.Name + "StepTop", step.Medal);
         LevelLook.Box("Block", holder, new Vector3(0f, step.Height * 0.5f, 0f), new Vector3(StepWidth - 0.04f, step.Height, StepDepth), body, solid: false);
         LevelLook.Box("Trim", holder, new Vector3(0f, step.Height + TrimHeight * 0.5f, 0f), new Vector3(StepWidth, TrimHeight, StepDepth + 0.06f), medal, solid: false);

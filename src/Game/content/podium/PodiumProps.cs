@@ -5,7 +5,8 @@ using static LevelTuning;
 
 /// <summary>
 /// Each runner's two podium templates, in the runner's colour: its character (the runners' own rig
-/// and size, facing +Z until the win screen turns it) and a small tray of its cubes in a pusher like
+/// and size, facing +Z until the win screen turns it, with an empty name label over its head) and a
+/// small tray of its cubes in a pusher like
 /// the one it runs with, set beside the character so that the win screen's turn of the tray puts
 /// it at a different side of each spot.
 /// </summary>
@@ -15,11 +16,18 @@ public static class PodiumProps
     private const float TrayDistance = 0.42f;
     private const float TrayScale = 0.5f;
 
+    /// <summary>Height of the name label over the character's feet.</summary>
+    private const float NameHeight = 1.62f;
+
     public static SceneObject Character(int runnerIndex, LevelLook look)
     {
         var character = SceneObject.CreateTemplate($"PodiumCharacter{runnerIndex + 1}");
         character.Transform.LocalScale = new Vector3(RunnerScale);
         CharacterRig.Build(character, look.RunnerBodies[runnerIndex], look.Skin);
+        // The runner's name over its head, written by the win screen.
+        var label = character.AddComponent<WorldLabel>();
+        label.Offset = new Vector3(0f, NameHeight, 0f);
+        label.Size = 26f;
         return character;
     }
 
