@@ -14,8 +14,11 @@ public static class PodiumBuilder
     /// <summary>Far enough past the level's end that no gameplay view reaches it, and past the land around the arena.</summary>
     public static readonly Vector3 Centre = new(0f, 0f, ArenaBuilder.EndZ + 62f);
 
-    /// <summary>The camera's place, from <see cref="Centre"/>: the win screen faces it straight along +Z, tilted 6 degrees down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 3.6f, -14.5f);
+    /// <summary>The point above the middle step that the podium view centres, from <see cref="Centre"/>.</summary>
+    private static readonly Vector3 ViewCentre = new(0f, 2.08f, 0f);
+
+    /// <summary>Half the height the podium view shows at <see cref="ViewCentre"/>: the steps, the characters and the fireworks' sky.</summary>
+    private const float ViewHalfHeight = 4.74f;
 
     public const float StepWidth = 1.5f;
     public const float StepDepth = 1.4f;
@@ -41,7 +44,7 @@ public static class PodiumBuilder
         manager.firstPlacePos = Place(root, First, steps);
         manager.secondPlacePos = Place(root, Second, steps);
         manager.thirdPlacePos = Place(root, Third, steps);
-        manager.cameraPlace = LevelLook.Marker("CameraPlace", root, CameraOffset);
+        manager.cameraPlace = LevelLook.Marker("CameraPlace", root, CameraOffset(LevelTuning.CameraFieldOfView));
 
         for (var i = 0; i < look.RunnerBodies.Length; i++)
         {
@@ -49,6 +52,18 @@ public static class PodiumBuilder
             manager.PodiumCharacters.Add(PodiumProps.Character(i, look));
         }
         manager.FireWork.AddRange(PodiumFireworks.Build(root));
+    }
+
+    /// <summary>
+    /// The camera's place from <see cref="Centre"/>: the win screen turns the camera to look straight
+    /// along +Z, tilted down, so it stands on that line of sight through <see cref="ViewCentre"/>, as
+    /// far back as frames the same picture with the camera's field of view (degrees, vertical).
+    /// </summary>
+    public static Vector3 CameraOffset(float fieldOfView)
+    {
+        var distance = ViewHalfHeight / MathF.Tan(fieldOfView * 0.5f * Mathx.Deg2Rad);
+        var (sin, cos) = MathF.SinCos(GameManager.PodiumCameraTilt * Mathx.Deg2Rad);
+        return ViewCentre + new Vector3(0f, sin, -cos) * distance;
     }
 
     /// <summary>A low slab the steps stand on, in the arena's floor and wall colours (which follow the level's scheme).</summary>
