@@ -18,7 +18,7 @@ public sealed class PodiumPictureTests
     [WindowFact]
     public void The_player_stands_on_the_middle_step_and_fireworks_burst_in_the_sky_above()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"cubearena-podium-{Guid.NewGuid():N}");
+        var folder = Directory.CreateTempSubdirectory("cubearena-podium-").FullName;
         try
         {
             // The sky band between the banner and the characters, clear of the corner buttons.
