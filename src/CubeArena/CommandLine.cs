@@ -15,6 +15,8 @@ internal sealed class CommandLine
     public readonly Option<string[]> Exec = new("--exec") { Description = "Run a debug-console command after the game scene's first frame (repeatable; one a frame, in order)", HelpName = "\"COMMAND ARGS\"" };
     public readonly Option<bool> NoHaptics = new("--no-haptics") { Description = "Report a device that cannot vibrate (no haptic effects)" };
     public readonly Option<string?> SoundLog = new("--sound-log") { Description = "At the end of the run, write the sounds it played (a count per clip, then the latest plays) to FILE", HelpName = "FILE" };
+    public readonly Option<string?> Record = new("--record") { Description = "Write the run's seed, settings and every frame's input to FILE, to be played again with --replay", HelpName = "FILE" };
+    public readonly Option<string?> Replay = new("--replay") { Description = "Play a run recorded with --record, headless or in the window, and check that it ends the same", HelpName = "FILE" };
     public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render, sky or ui", HelpName = "NAME" };
 
     public CommandLine()
@@ -39,9 +41,17 @@ internal sealed class CommandLine
                 r.AddError($"--window must be WIDTHxHEIGHT with each from 64 to 8192, not \"{size}\"");
         });
         Demo.AcceptOnlyFromAmong("render", "sky", "ui");
+        Replay.Validators.Add(r =>
+        {
+            foreach (var other in new Option[] { Record, Autoplay, Seed, Frames, Exec, Demo })
+            {
+                if (r.GetResult(other) is { Implicit: false })
+                    r.AddError($"--replay plays the recorded run as it was: it takes no {other.Name}");
+            }
+        });
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
-            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay, Exec, NoHaptics, SoundLog,
+            Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay, Exec, NoHaptics, SoundLog, Record, Replay,
         };
     }
 

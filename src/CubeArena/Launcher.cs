@@ -16,6 +16,8 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
     public IReadOnlyList<string> Exec { get; init; } = [];
     public bool NoHaptics { get; init; }
     public string? SoundLog { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
 }
 
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
@@ -23,11 +25,15 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        Engine.Input.Replay.Recording? replay = null;
+        if (options.Replay is { } replayPath && !ReplaySession.TryRead(replayPath, out replay))
+            return 2;
         var dataFolder = options.DataDir ?? SettingsStore.DefaultFolder();
         using var runtime = new EngineRuntime(new RuntimeOptions
         {
-            Seed = options.Seed,
-            DataFolder = dataFolder,
+            Seed = replay?.Header.Seed ?? options.Seed,
+            // A replay plays on its recorded settings, kept in memory: it never changes the player's own.
+            DataFolder = replay is null ? dataFolder : null,
             Console = Console.Out,
         });
         if (options.Demo is { } demo)
@@ -35,7 +41,10 @@ internal static class Launcher
         else
             GameContent.Register(runtime);
 
-        runtime.DebugConsole.Enqueue(options.Exec);
+        using var session = ReplaySession.Start(runtime, options.Record, replay, options.Exec,
+            options.Headless ? FixedStepPolicy.OnePerFrame : FixedStepPolicy.Accumulate);
+        if (session is null)
+            return 2;
         if (options.NoHaptics)
             runtime.Haptics = new RecordingHapticsBackend { HasVibrator = false };
         var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
@@ -44,7 +53,7 @@ internal static class Launcher
         // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
         if (options.Autoplay && options.Headless)
             AutoplayPilot.Install(runtime);
-        IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options);
+        IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options, ReplaySession.RecordedScreen(replay));
         var frames = host.Run(runtime, run);
         if (host is DesktopHost { Error: { } error })
         {
@@ -58,7 +67,7 @@ internal static class Launcher
             var report = runtime.Report;
             Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner} errors={runtime.Log.ErrorCount}");
         }
-        return 0;
+        return session.Finish();
     }
 
     private static bool WriteSoundLog(EngineRuntime runtime, string path)
@@ -76,12 +85,14 @@ internal static class Launcher
         }
     }
 
-    private static DesktopHost DesktopHostFor(LaunchOptions options)
+    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen)
     {
         var width = DesktopWindow.DefaultWidth;
         var height = DesktopWindow.DefaultHeight;
         if (options.Window is { } size)
             CommandLine.TryParseWindow(size, out width, out height);
+        else if (recordedScreen is { X: >= 64f, Y: >= 64f } recorded)
+            (width, height) = ((int)recorded.X, (int)recorded.Y);
         return new DesktopHost(new DesktopHostOptions
         {
             Width = width,

@@ -28,5 +28,7 @@ var launch = new LaunchOptions(
     Exec = parse.GetValue(commandLine.Exec) ?? [],
     NoHaptics = parse.GetValue(commandLine.NoHaptics),
     SoundLog = parse.GetValue(commandLine.SoundLog),
+    Record = parse.GetValue(commandLine.Record),
+    Replay = parse.GetValue(commandLine.Replay),
 };
 return Launcher.Run(launch);

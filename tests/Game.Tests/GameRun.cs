@@ -27,6 +27,15 @@ internal sealed class GameRun : IDisposable
     public ScriptedKeySource HeldKeys { get; } = new();
     public ScriptedGamepadSource Pad { get; } = new() { Connected = false };
 
+    /// <summary>A booted game whose match has been started from the start screen with Enter.</summary>
+    public static GameRun Started(string? dataFolder = null)
+    {
+        var run = new GameRun(dataFolder).Boot();
+        run.Frames(20);
+        run.Tap(Key.Enter);
+        return run;
+    }
+
     /// <summary>Holds <paramref name="key"/> for one frame, then lets it go for one.</summary>
     public void Tap(Key key)
     {

@@ -109,6 +109,9 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>Sees or supplies each frame's input (recording, replay); null normally.</summary>
+    public IInputTap? InputTap { get; set; }
+
     /// <summary>Called once in every paused frame, after the UI's input (a pause screen watches its keys here).</summary>
     public event Action? PausedFrame;
 
@@ -155,13 +158,15 @@ public sealed class EngineRuntime : IDisposable
         MakeCurrent();
         var t = Timings;
         t.BeginFrame();
+        if (InputTap is { } tap)
+            frameSeconds = tap.BeginFrame(this, frameSeconds);
         if (Paused)
         {
-            RunPausedFrame();
+            RunPausedFrame(frameSeconds);
             return;
         }
         Time.BeginFrame(frameSeconds);
-        PollInput();
+        PollInput(frameSeconds);
         DebugConsole.RunScripted();
         t.Mark(FrameStage.Input);
 
@@ -203,22 +208,24 @@ public sealed class EngineRuntime : IDisposable
         RenderWorld.Meshes.DropIdle();
         Lifecycle.CompactLists();
         Objects.Compact();
+        InputTap?.EndFrame(this);
         t.Mark(FrameStage.EndOfFrame);
     }
 
-    private void PollInput()
+    private void PollInput(float frameSeconds)
     {
         Pointer.Poll();
         Keyboard.Poll();
         Keys.Poll();
         Gamepad.Poll();
+        InputTap?.AfterInput(this, frameSeconds);
     }
 
-    private void RunPausedFrame()
+    private void RunPausedFrame(float frameSeconds)
     {
         var t = Timings;
         Time.BeginPausedFrame();
-        PollInput();
+        PollInput(frameSeconds);
         t.Mark(FrameStage.Input);
         UI.ProcessInput();
         PausedFrame?.Invoke();

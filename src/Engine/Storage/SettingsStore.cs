@@ -53,6 +53,22 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every stored value in key order: an int or a string (other JSON values are left out).</summary>
+    public List<KeyValuePair<string, object>> Entries()
+    {
+        var entries = new List<KeyValuePair<string, object>>();
+        foreach (var (key, node) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            if (node is not JsonValue v)
+                continue;
+            if (v.TryGetValue(out int i))
+                entries.Add(new(key, i));
+            else if (v.TryGetValue(out string? text))
+                entries.Add(new(key, text));
+        }
+        return entries;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         if (!values.TryGetValue(key, out var entry))

@@ -13,4 +13,7 @@ public static class GameContent
         ModuleTemplates.Register(runtime.Resources);
         ScreenTemplates.Register(runtime.Resources);
     }
+
+    /// <summary>The level the stored settings of <paramref name="runtime"/> start on.</summary>
+    public static int StoredLevel(EngineRuntime runtime) => runtime.Settings.GetInt(GameManager.CurrentLevelNumberKey, 1);
 }

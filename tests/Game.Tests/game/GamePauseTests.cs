@@ -8,9 +8,7 @@ public sealed class GamePauseTests
     /// <summary>A booted game whose match was started with Enter, the player running right from then on.</summary>
     private static GameRun Running()
     {
-        var run = new GameRun().Boot();
-        run.Frames(20);
-        run.Tap(Key.Enter);
+        var run = GameRun.Started();
         run.HeldKeys.Press(Key.Right);
         run.Frames(30);
         return run;

@@ -72,9 +72,7 @@ public sealed class PlayerViewTests
     [Fact]
     public void The_carrier_handles_reach_the_hands_in_every_phase_of_the_run()
     {
-        using var run = new GameRun().Boot();
-        run.Frames(20);
-        run.Tap(Key.Enter);
+        using var run = GameRun.Started();
         run.HeldKeys.Press(Key.Up);
         var handles = GameManager.Instance.Player.GetComponentInChildren<CarrierHandles>()!;
         for (var frame = 0; frame < 40; frame++)

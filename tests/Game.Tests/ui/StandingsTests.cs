@@ -5,14 +5,6 @@ namespace CubeArena.Game.Tests;
 
 public sealed class StandingsTests
 {
-    private static GameRun Started()
-    {
-        var run = new GameRun().Boot();
-        run.Frames(20);
-        run.Tap(Key.Enter);
-        return run;
-    }
-
     private static void Paint(GridManager grid, int runner, int cells)
     {
         for (var i = 0; i < cells; i++)
@@ -22,7 +14,7 @@ public sealed class StandingsTests
     [Fact]
     public void Each_chip_shows_the_share_its_runner_painted_of_the_grid_it_works_on_and_the_leader_is_rimmed()
     {
-        using var run = Started();
+        using var run = GameRun.Started();
         var gm = GameManager.Instance;
         var grids = gm.Phase1Grids.Select(g => g.GetComponent<GridManager>()!).ToList();
         Paint(grids[0], 1, 39);
@@ -42,7 +34,7 @@ public sealed class StandingsTests
     [Fact]
     public void A_runner_in_the_second_area_counts_only_the_last_grid()
     {
-        using var run = Started();
+        using var run = GameRun.Started();
         var gm = GameManager.Instance;
         Paint(gm.Phase1Grids[0].GetComponent<GridManager>()!, 1, 100);
         var last = SceneObject.FindAll<GridManager>().Single(g => g.lastGrid);
@@ -61,9 +53,7 @@ public sealed class StandingsTests
         {
             using (var setup = new GameRun(data.FullName))
                 setup.Runtime.Settings.SetInt(GameManager.NumberOfAIKey, 1);
-            using var run = new GameRun(data.FullName).Boot();
-            run.Frames(20);
-            run.Tap(Key.Enter);
+            using var run = GameRun.Started(data.FullName);
 
             Assert.Equal([true, true, false, false], GameManager.Instance.GameView!.standingChips.Select(c => c.ActiveSelf));
         }
