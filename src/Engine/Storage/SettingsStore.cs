@@ -57,13 +57,11 @@ public sealed class SettingsStore
     public List<KeyValuePair<string, object>> Entries()
     {
         var entries = new List<KeyValuePair<string, object>>();
-        foreach (var (key, node) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
+        foreach (var (key, entry) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            if (node is not JsonValue v)
-                continue;
-            if (v.TryGetValue(out int i))
-                entries.Add(new(key, i));
-            else if (v.TryGetValue(out string? text))
+            if (entry.Kind == EntryKind.Int)
+                entries.Add(new(key, entry.Number));
+            else if (entry is { Kind: EntryKind.String, Text: { } text })
                 entries.Add(new(key, text));
         }
         return entries;
