@@ -16,8 +16,9 @@ public static class DesktopWindow
     public static bool TryOpen(int width, int height, out string error, bool antiAliasing = true)
     {
         error = "";
-        if (!Platform.X11Display.CanOpen(out error))
+        if (!Platform.X11Display.TryOpen(out var check, out error))
             return false;
+        using var _ = check;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (antiAliasing ? ConfigFlags.Msaa4xHint : 0));
         try

@@ -6,15 +6,30 @@ namespace CubeArena.Engine.Desktop.Platform;
 /// Checks that the X display can be opened before raylib tries: raylib 5.5 carries on after its
 /// window library fails to connect and then crashes inside its GL set-up, so a bad DISPLAY (no
 /// server, a bogus name, or only a Wayland socket, which this build's window library cannot use)
-/// must be caught here. The connection is closed again at once.
+/// must be caught here. The check's connection (a bare XCB one, apart from Xlib's state) is held
+/// until the window is open: an X server resets when its last client leaves (Xvfb under xvfb-run
+/// does), and a window library connecting during that reset crashes.
 /// </summary>
-internal static unsafe class X11Display
+internal sealed unsafe class X11Display : IDisposable
 {
-    private const string Library = "libX11.so.6";
+    private const string Library = "libxcb.so.1";
 
-    /// <summary>Whether the window library will find a display; otherwise why not.</summary>
-    public static bool CanOpen(out string reason)
+    private readonly nint connection;
+    private readonly delegate* unmanaged<nint, void> disconnect;
+
+    private X11Display(nint connection, delegate* unmanaged<nint, void> disconnect)
     {
+        this.connection = connection;
+        this.disconnect = disconnect;
+    }
+
+    /// <summary>
+    /// Whether the window library will find a display, otherwise why not. <paramref name="held"/> is
+    /// the open connection to dispose once the window is open (null where there is no X display to check).
+    /// </summary>
+    public static bool TryOpen(out X11Display? held, out string reason)
+    {
+        held = null;
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return true;
@@ -26,31 +41,32 @@ internal static unsafe class X11Display
                 : "no X display: DISPLAY is not set, and the window needs X11 or XWayland (run with --headless, or under xvfb-run)";
             return false;
         }
-        if (!NativeLibrary.TryLoad(Library, out var library))
+        // The library stays loaded: the window library uses it next.
+        if (!NativeLibrary.TryLoad(Library, out var library)
+            || !NativeLibrary.TryGetExport(library, "xcb_connect", out var connect)
+            || !NativeLibrary.TryGetExport(library, "xcb_connection_has_error", out var hasError)
+            || !NativeLibrary.TryGetExport(library, "xcb_disconnect", out var disconnect))
         {
             reason = $"the X11 client library ({Library}) is not installed";
             return false;
         }
-        try
+        // Null asks for the display DISPLAY names, exactly as the window library will.
+        var connection = ((delegate* unmanaged<byte*, int*, nint>)connect)(null, null);
+        var display = new X11Display(connection, (delegate* unmanaged<nint, void>)disconnect);
+        if (connection == 0 || ((delegate* unmanaged<nint, int>)hasError)(connection) != 0)
         {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
-            {
-                reason = $"{Library} has no XOpenDisplay";
-                return false;
-            }
-            // Null asks for the display DISPLAY names, exactly as the window library will.
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0)
-            {
-                reason = $"cannot connect to the X display \"{name}\" (no X server there, or access refused; run with --headless, or under xvfb-run)";
-                return false;
-            }
-            _ = ((delegate* unmanaged<nint, int>)close)(display);
-            return true;
+            display.Dispose();
+            reason = $"cannot connect to the X display \"{name}\" (no X server there, or access refused; run with --headless, or under xvfb-run)";
+            return false;
         }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
+        held = display;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        // Even a failed connection is an object to free.
+        if (connection != 0)
+            disconnect(connection);
     }
 }
