@@ -41,8 +41,7 @@ internal static class Launcher
         else
             GameContent.Register(runtime);
 
-        using var session = ReplaySession.Start(runtime, options.Record, replay, options.Exec,
-            options.Headless ? FixedStepPolicy.OnePerFrame : FixedStepPolicy.Accumulate);
+        using var session = ReplaySession.Start(runtime, options.Record, replay, options.Exec, options.Headless);
         if (session is null)
             return 2;
         if (options.NoHaptics)

@@ -46,11 +46,11 @@ internal sealed class ReplaySession : IDisposable
     /// <summary>
     /// Sets up recording to <paramref name="recordPath"/> or playing <paramref name="recording"/> on a
     /// runtime whose content is registered and not yet started (the debug-console lines of
-    /// <paramref name="exec"/> go in the recording; <paramref name="fixedSteps"/> is the host's
-    /// policy). Returns null, with the reason printed,
+    /// <paramref name="exec"/> go in the recording; a window run, not <paramref name="headless"/>,
+    /// accumulates fixed steps). Returns null, with the reason printed,
     /// when the record file cannot be written.
     /// </summary>
-    public static ReplaySession? Start(EngineRuntime runtime, string? recordPath, Recording? recording, IReadOnlyList<string> exec, FixedStepPolicy fixedSteps)
+    public static ReplaySession? Start(EngineRuntime runtime, string? recordPath, Recording? recording, IReadOnlyList<string> exec, bool headless)
     {
         if (recording is not null)
         {
@@ -62,7 +62,7 @@ internal sealed class ReplaySession : IDisposable
                     runtime.Settings.SetString(key, (string)value);
             }
             runtime.DebugConsole.Enqueue(recording.Header.Commands);
-            var playback = new InputPlayback(recording);
+            var playback = new InputPlayback(recording) { FitToScreen = !headless };
             runtime.InputTap = playback;
             return new ReplaySession(null, playback, recording);
         }
@@ -74,7 +74,7 @@ internal sealed class ReplaySession : IDisposable
             GameVersion = runtime.App.Version,
             Seed = runtime.Options.Seed,
             Level = GameContent.StoredLevel(runtime),
-            FixedSteps = fixedSteps,
+            FixedSteps = headless ? FixedStepPolicy.OnePerFrame : FixedStepPolicy.Accumulate,
             Settings = runtime.Settings.Entries(),
             Commands = exec,
         };
@@ -104,7 +104,7 @@ internal sealed class ReplaySession : IDisposable
         Console.Out.WriteLine($"replay: played frames={playback.Digest.Frames} digest={playback.Digest}");
         if (playback.Matches)
             return 0;
-        Console.Error.WriteLine($"error: the replay went otherwise than the recording ({playback.Digest.Frames} of {recording.Frames.Count} frames, digest {playback.Digest} instead of {recording.Digest:x16})");
+        Console.Error.WriteLine($"error: the replay went otherwise than the recording ({playback.Digest.Frames} of {recording.Frames.Count} frames, digest {playback.Digest} instead of {recording.Digest ?? 0:x16})");
         return 1;
     }
 

@@ -7,6 +7,7 @@ using CubeArena.Engine.Desktop.Platform;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Desktop.UI;
 using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Input;
 using Raylib_cs;
 
 namespace CubeArena.Engine.Desktop;
@@ -124,6 +125,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
                 runtime.Log.Error($"could not save the screenshot to \"{path}\"");
             Raylib.EndDrawing();
             audio.Update();
+            ToggleFullscreenOnKeys(runtime);
             frames++;
             if (closing)
                 break;
@@ -131,6 +133,17 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         return frames;
     }
 
-    private static void UpdateScreenSize(EngineRuntime runtime) =>
-        runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    private static void UpdateScreenSize(EngineRuntime runtime)
+    {
+        var area = GameArea.Current;
+        runtime.Pointer.ScreenSize = new Vector2(area.Width, area.Height);
+    }
+
+    /// <summary>F11 and Alt+Enter switch between borderless fullscreen and the window's last size.</summary>
+    private static void ToggleFullscreenOnKeys(EngineRuntime runtime)
+    {
+        var keys = runtime.Keys;
+        if (keys.WentDown(Key.F11) || (keys.WentDown(Key.Enter) && keys.Held(Key.Alt)))
+            DesktopWindow.ToggleFullscreen();
+    }
 }

@@ -39,6 +39,11 @@ public static class DesktopWindow
         return true;
     }
 
+    /// <summary>Borderless fullscreen on the window's monitor, or back to the window's size and place before it.</summary>
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public static void Close()
     {
         if (Raylib.IsWindowReady())

@@ -33,6 +33,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     private Camera[] cameraScratch = new Camera[8];
     private float nudgeLeft, nudgeLength, nudgeAmplitude;
     private int width, height;
+    private GameArea area;
 
     public DesktopRenderer(TextRenderer? text = null)
     {
@@ -68,10 +69,14 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     public void Draw(EngineRuntime runtime)
     {
         stats = default;
-        width = Raylib.GetRenderWidth();
-        height = Raylib.GetRenderHeight();
+        // The bars beside a letterboxed picture stay black: the whole window is cleared first.
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
+        area = GameArea.Current;
+        width = area.Width;
+        height = area.Height;
         var world = runtime.RenderWorld;
         var settings = runtime.Scenes.ActiveScene.GetSystem<SceneRendering>();
         var offset = NudgeOffset(runtime.Time.DeltaTime);
@@ -91,12 +96,12 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         LastFrame = stats;
     }
 
-    /// <summary>Resets the viewport and projection to raylib's 2D window space (origin top left).</summary>
+    /// <summary>Resets the viewport and projection to raylib's 2D window space over the game's area (origin top left).</summary>
     public void BeginWindowSpace()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(area.X, area.Y, width, height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Gl.Ortho2D(width, height)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
@@ -135,8 +140,8 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     private void DrawCamera(RenderWorld world, SceneRendering settings, Camera camera, Vector2 offset)
     {
         var rect = camera.PixelRect;
-        var x = (int)MathF.Round(rect.X + offset.X);
-        var y = (int)MathF.Round(rect.Y + offset.Y);
+        var x = area.X + (int)MathF.Round(rect.X + offset.X);
+        var y = area.Y + (int)MathF.Round(rect.Y + offset.Y);
         var w = (int)MathF.Round(rect.Width);
         var h = (int)MathF.Round(rect.Height);
         if (w <= 0 || h <= 0)

@@ -26,6 +26,7 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
     private readonly TextRenderer bold;
     private readonly bool ownsRegular;
     private float screenHeight;
+    private GameArea area;
     private EngineRect? scissor;
 
     /// <param name="bold">The renderer's text drawer (a bold face).</param>
@@ -52,7 +53,8 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
 
     public void Draw(EngineRuntime runtime, DesktopRenderer renderer)
     {
-        screenHeight = Raylib.GetRenderHeight();
+        area = GameArea.Current;
+        screenHeight = area.Height;
         var ui = runtime.UI;
         ui.UpdateLayout();
         var focused = ui.CurrentEventSystem?.CurrentSelected?.GetComponent<TextInputField>();
@@ -248,12 +250,16 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
         scissor = clip;
         if (clip is not { } r)
         {
-            Raylib.EndScissorMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
             return;
         }
+        // In GL's pixels (origin bottom left), offset to the game's area.
         var x = (int)MathF.Floor(r.X);
-        var top = (int)MathF.Floor(screenHeight - r.YMax);
-        Raylib.BeginScissorMode(x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(screenHeight - r.Y) - top);
+        var y = (int)MathF.Floor(r.Y);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X + x, area.Y + y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
     private Rectangle ToWindow(EngineRect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);

@@ -39,6 +39,8 @@ public sealed class ReplayFormatTests
         {
             pointer.Held = i is 1 or 2;
             pointer.Position = new Vector2(10f * i, 3.5f);
+            if (i == 4)
+                pointer.Tap(pointer.Position);
             keys.Held = i == 2 ? Key.Up | Key.Alt : Key.None;
             keys.Focused = i != 4;
             pad.LeftStick = new Vector2(0.25f * i, -0.5f);
@@ -74,6 +76,7 @@ public sealed class ReplayFormatTests
         Assert.Empty(recording.Frames[4].Text);
         Assert.Equal(0.05f, recording.Frames[5].Seconds);
         Assert.True(recording.Frames[1].Pointer.Held);
+        Assert.Equal(new PointerSample(false, new Vector2(40f, 3.5f), Tapped: true), recording.Frames[4].Pointer);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace CubeArena.Engine.Input.Replay;
 
 /// <summary>
 /// Plays a recording back: each frame gets the recorded length, screen size and input in place of
-/// the host's, so the run goes through the same states; after the last recorded frame the app is asked
+/// the host's (see <see cref="FitToScreen"/> for a window), so the run goes through the same states; after the last recorded frame the app is asked
 /// to quit (a window that still draws a last picture gets a paused frame).
 /// </summary>
 public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGamepadSource, IKeyboardSource
@@ -13,7 +13,16 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
     private InputFrame current;
     private int next;
 
+    private System.Numerics.Vector2 pointerScale = System.Numerics.Vector2.One;
+
     public InputPlayback(Recording recording) => this.recording = recording;
+
+    /// <summary>
+    /// Keep the host's screen (a window that went fullscreen or was resized) and move the recorded
+    /// pointer in proportion; otherwise (headless) the screen is the recorded one. A window of the
+    /// recorded size plays exactly as recorded.
+    /// </summary>
+    public bool FitToScreen { get; init; }
 
     /// <summary>The digest of the frames played so far, to compare with <see cref="Recording.Digest"/>.</summary>
     public StateDigest Digest { get; } = new();
@@ -21,8 +30,8 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
     /// <summary>True once every recorded frame has run.</summary>
     public bool Finished => next >= recording.Frames.Count && Digest.Frames >= recording.Frames.Count;
 
-    /// <summary>True when the frames played so far went through the recorded states (meaningful once finished).</summary>
-    public bool Matches => Finished && Digest.Value == recording.Digest;
+    /// <summary>True once finished through the recorded states (always, for scripted input that holds no digest).</summary>
+    public bool Matches => Finished && (recording.Digest is not { } recorded || Digest.Value == recorded);
 
     public float BeginFrame(EngineRuntime runtime, float frameSeconds)
     {
@@ -40,7 +49,15 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
             return frameSeconds;
         }
         current = recording.Frames[next++];
-        runtime.Pointer.ScreenSize = current.ScreenSize;
+        if (!FitToScreen || current.ScreenSize.X <= 0f || current.ScreenSize.Y <= 0f)
+        {
+            runtime.Pointer.ScreenSize = current.ScreenSize;
+            pointerScale = System.Numerics.Vector2.One;
+        }
+        else
+        {
+            pointerScale = runtime.Pointer.ScreenSize / current.ScreenSize;
+        }
         return current.Seconds;
     }
 
@@ -57,7 +74,7 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
             runtime.App.Quit();
     }
 
-    PointerSample IPointerSource.Poll() => current.Pointer;
+    PointerSample IPointerSource.Poll() => current.Pointer with { Position = current.Pointer.Position * pointerScale };
 
     KeySample IKeySource.Poll() => current.Keys;
 

@@ -47,7 +47,8 @@ public sealed class InputRecorder : IInputTap, IDisposable
         {
             Seconds = frameSeconds,
             ScreenSize = runtime.Pointer.ScreenSize,
-            Pointer = new PointerSample(runtime.Pointer.Held, runtime.Pointer.Position),
+            // A tap inside one frame is the one frame in which the pointer went both down and up.
+            Pointer = new PointerSample(runtime.Pointer.Held, runtime.Pointer.Position, runtime.Pointer.WentDown && runtime.Pointer.WentUp),
             Keys = new KeySample(runtime.Keys.Current, runtime.Keys.Focused),
             Gamepad = new GamepadSample(pad.Connected, pad.LeftStick, pad.Current),
             Text = text,
@@ -63,13 +64,16 @@ public sealed class InputRecorder : IInputTap, IDisposable
             Digest.Add(runtime);
     }
 
-    /// <summary>Writes the trailer and closes the file; later frames are not recorded.</summary>
-    public void Finish()
+    /// <summary>
+    /// Writes the trailer and closes the file; later frames are not recorded. Input a script made up
+    /// (<paramref name="checkDigest"/> false) carries no digest for a replay to be held to.
+    /// </summary>
+    public void Finish(bool checkDigest = true)
     {
         if (finished)
             return;
         finished = true;
-        ReplayFormat.End(writer, frames, Digest.Value);
+        ReplayFormat.End(writer, frames, checkDigest ? Digest.Value : null);
         writer.Dispose();
     }
 

@@ -11,7 +11,7 @@ public sealed class ReplayFormatException(string message) : Exception(message);
 /// The replay file: the 16 bytes "CUBEARENA-REPLAY" and a 16-bit format version, then, deflated, the
 /// header (game version, seed, level, fixed-step policy, settings), one record per frame holding only
 /// what changed since the frame before, and a trailer: an end tag, the frame count and the digest of
-/// the recorded run. All numbers little-endian.
+/// the recorded run (or none, for input a script wrote). All numbers little-endian.
 /// </summary>
 public static class ReplayFormat
 {
@@ -87,7 +87,7 @@ public static class ReplayFormat
             Write(w, frame.ScreenSize);
         if ((changed & Changed.Pointer) != 0)
         {
-            w.Write(frame.Pointer.Held);
+            w.Write((byte)((frame.Pointer.Held ? 1 : 0) | (frame.Pointer.Tapped ? 2 : 0)));
             Write(w, frame.Pointer.Position);
         }
         if ((changed & Changed.Keys) != 0)
@@ -115,11 +115,13 @@ public static class ReplayFormat
         }
     }
 
-    internal static void End(BinaryWriter w, int frames, ulong digest)
+    /// <summary>The trailer; a null digest marks input written by a script rather than recorded from a game.</summary>
+    internal static void End(BinaryWriter w, int frames, ulong? digest)
     {
         w.Write(EndTag);
         w.Write(frames);
-        w.Write(digest);
+        w.Write(digest.HasValue);
+        w.Write(digest ?? 0UL);
     }
 
     /// <summary>Reads a whole replay file, or throws <see cref="ReplayFormatException"/> saying what is wrong with it.</summary>
@@ -159,10 +161,11 @@ public static class ReplayFormat
                     frames.Add(frame);
                 }
                 var count = r.ReadInt32();
+                var hasDigest = r.ReadBoolean();
                 var digest = r.ReadUInt64();
                 if (count != frames.Count)
                     throw new ReplayFormatException($"the replay \"{path}\" is damaged: it holds {frames.Count} frames but says {count}");
-                return new Recording(header, frames, digest);
+                return new Recording(header, frames, hasDigest ? digest : null);
             }
             catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException)
             {
@@ -206,7 +209,10 @@ public static class ReplayFormat
         if ((changed & Changed.Screen) != 0)
             frame.ScreenSize = ReadVector(r);
         if ((changed & Changed.Pointer) != 0)
-            frame.Pointer = new PointerSample(r.ReadBoolean(), ReadVector(r));
+        {
+            var buttons = r.ReadByte();
+            frame.Pointer = new PointerSample((buttons & 1) != 0, ReadVector(r), (buttons & 2) != 0);
+        }
         if ((changed & Changed.Keys) != 0)
             frame.Keys = new KeySample((Key)r.ReadUInt32(), r.ReadBoolean());
         if ((changed & Changed.Gamepad) != 0)
@@ -235,5 +241,5 @@ public static class ReplayFormat
     private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
 }
 
-/// <summary>A replay file read whole: its header, every frame's input and the recorded run's digest.</summary>
-public sealed record Recording(ReplayHeader Header, IReadOnlyList<InputFrame> Frames, ulong Digest);
+/// <summary>A replay file read whole: its header, every frame's input and the recorded run's digest (null for scripted input).</summary>
+public sealed record Recording(ReplayHeader Header, IReadOnlyList<InputFrame> Frames, ulong? Digest);
