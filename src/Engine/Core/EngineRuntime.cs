@@ -171,8 +171,9 @@ public sealed class EngineRuntime : IDisposable
         t.Mark(FrameStage.Input);
 
         Lifecycle.RunPendingStarts();
-        t.Mark(FrameStage.Starts);
+        t.Mark(FrameStage.Steps);
 
+        // The physics world marks its own step and its contacts apart.
         var steps = CountFixedSteps(frameSeconds);
         for (var i = 0; i < steps; i++)
         {
@@ -184,11 +185,11 @@ public sealed class EngineRuntime : IDisposable
         UI.ProcessInput();
         t.Mark(FrameStage.UI);
         Lifecycle.RunUpdates();
-        t.Mark(FrameStage.Update);
+        t.Mark(FrameStage.Steps);
         Routines.ResumeFrame();
         t.Mark(FrameStage.Routines);
         Lifecycle.RunLateUpdates();
-        t.Mark(FrameStage.LateUpdate);
+        t.Mark(FrameStage.Steps);
         DrawAndEndFrame(paused: false);
     }
 
@@ -203,6 +204,7 @@ public sealed class EngineRuntime : IDisposable
 
         if (!paused)
             Routines.ResumeEndOfFrame();
+        t.Mark(FrameStage.Routines);
         Destruction.RunDue();
         Scenes.RunPendingLoad();
         RenderWorld.Meshes.DropIdle();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using CubeArena.Engine.Core;
 using Jitter2;
@@ -23,6 +24,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
     private bool disposed;
     private bool writingBack;
     private int stepIndex;
+    private readonly long[] phaseTicks = new long[PhaseCount];
+
+    private static readonly int PhaseCount = Enum.GetValues<PhysicsPhase>().Length;
 
     internal World Simulation { get; private set; } = null!;
 
@@ -35,6 +39,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
 
     /// <summary>Fixed steps run so far.</summary>
     public int StepCount => stepIndex;
+
+    /// <summary>Milliseconds the phase took in the last step (0 before the first).</summary>
+    public double PhaseMilliseconds(PhysicsPhase phase) => phaseTicks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
     protected internal override void OnAttached()
     {
@@ -54,11 +61,25 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
         if (disposed)
             return;
         stepIndex++;
+        var frame = Scene.Runtime.Timings;
+        var start = Stopwatch.GetTimestamp();
         SyncBeforeStep(step);
+        var synced = Stopwatch.GetTimestamp();
         Simulation.Step(step, false);
+        var simulated = Stopwatch.GetTimestamp();
         AfterStep();
+        var written = Stopwatch.GetTimestamp();
+        frame.Mark(FrameStage.Physics, written);
         FindContacts();
+        var searched = Stopwatch.GetTimestamp();
         Dispatch();
+        var reported = Stopwatch.GetTimestamp();
+        frame.Mark(FrameStage.Contacts, reported);
+        phaseTicks[(int)PhysicsPhase.Sync] = synced - start;
+        phaseTicks[(int)PhysicsPhase.Simulation] = simulated - synced;
+        phaseTicks[(int)PhysicsPhase.WriteBack] = written - simulated;
+        phaseTicks[(int)PhysicsPhase.ContactSearch] = searched - written;
+        phaseTicks[(int)PhysicsPhase.Reports] = reported - searched;
     }
 
     protected internal override void OnSceneUnloaded()
