@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new(ExpectedCandidates);
     private readonly List<ArbiterKey> solidBegins = new(ExpectedContacts);
     private readonly List<ContactEvent> events = new(ExpectedContacts);
+    private Action<IDynamicTreeProxy, IDynamicTreeProxy> onKeptPair = null!;
 
     private static Stack<Contact> NewContactPool()
     {
@@ -59,14 +60,31 @@ public sealed partial class PhysicsWorld
     private void RecordSolidBegin(Arbiter arbiter) => solidBegins.Add(arbiter.Handle.Data.Key);
 
     /// <summary>
-    /// Re-tests every pair with a side that moved this step: colliders of awake bodies, movers, and
-    /// colliders placed, resized or enabled since the last step. Pairs where neither side moved keep
-    /// their state (a sleeping cube stays inside its trigger).
+    /// Re-tests every pair that can report and has a side that moved this step: colliders of awake
+    /// bodies, movers, and colliders placed, resized or enabled since the last step. Pairs where
+    /// neither side moved keep their state (a sleeping cube stays inside its trigger). Movers and
+    /// colliders placed by hand query the tree; the other pairs come from the pairs Jitter's broad
+    /// phase keeps up to date as bodies move, so the search costs what moved, not what exists.
+    /// Each pair is tested once, in the same argument order whichever way it was found.
     /// </summary>
     internal void FindContacts()
     {
+        var fromPairs = false;
         for (var i = 0; i < moved.Count; i++)
-            FindPairsOf(moved[i]);
+        {
+            var c = moved[i];
+            if (c.IsMover || c.placedStep == stepIndex)
+                c.queriedStep = stepIndex;
+            else
+                fromPairs = true;
+        }
+        for (var i = 0; i < moved.Count; i++)
+        {
+            if (moved[i].queriedStep == stepIndex)
+                FindPairsOf(moved[i]);
+        }
+        if (fromPairs)
+            Simulation.DynamicTree.EnumerateOverlaps(onKeptPair, false);
         EndUnseenContacts();
         CollectSolidBegins();
     }
@@ -88,10 +106,47 @@ public sealed partial class PhysicsWorld
                 continue;
             if (!Handles(c, o, out var trigger))
                 continue;
-            var touching = trigger ? Overlaps(c, o) : MoverTouches((CharacterMover)c, o);
-            if (touching)
-                Seen(c, o, trigger);
+            Test(c, o, trigger);
         }
+    }
+
+    /// <summary>A pair of Jitter's broad phase: tested here unless a side queried the tree for it this step.</summary>
+    private void TestKeptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape { Owner: var a } sa || proxyB is not ColliderShape { Owner: var b } sb)
+            return;
+        var step = stepIndex;
+        if (a.movedStep != step && b.movedStep != step)
+            return;
+        if (a.queriedStep == step || b.queriedStep == step)
+            return;
+        if (!a.IsTriggerShape && !b.IsTriggerShape)
+            return;
+        if (a.world != this || b.world != this || a.shape != sa || b.shape != sb)
+            return;
+        if (!a.IsNonStatic && !b.IsNonStatic)
+            return;
+        if (a.body is not null && a.body == b.body)
+            return;
+        Test(a, b, trigger: true);
+    }
+
+    /// <summary>
+    /// Tests a pair that can report, with the side that moved first (the older one when both
+    /// did); a pair with a mover is tested from the mover's side.
+    /// </summary>
+    private void Test(Collider c, Collider o, bool trigger)
+    {
+        if (!trigger)
+        {
+            if (MoverTouches((CharacterMover)c, o))
+                Seen(c, o, trigger: false);
+            return;
+        }
+        if (!c.IsMover && o.movedStep == stepIndex && (c.movedStep != stepIndex || o.order < c.order))
+            (c, o) = (o, c);
+        if (Overlaps(c, o))
+            Seen(c, o, trigger: true);
     }
 
     /// <summary>Whether the pair can report, and whether <paramref name="c"/>'s side tests it this step.</summary>
@@ -113,20 +168,32 @@ public sealed partial class PhysicsWorld
                 return false;
             return c.IsMover;
         }
-        return o.movedStep != stepIndex || c.order < o.order;
+        // Two sides that both query: the older one tests.
+        return o.queriedStep != stepIndex || c.order < o.order;
     }
 
     private static bool Overlaps(Collider a, Collider b)
     {
-        var ra = a.Carrier;
-        var rb = b.Carrier;
         var sa = a.shape!;
         var sb = b.shape!;
+        if (!BoxesMeet(sa.WorldBoundingBox, sb.WorldBoundingBox))
+            return false;
+        var ra = a.Carrier;
+        var rb = b.Carrier;
         var qa = ra.Orientation;
         var qb = rb.Orientation;
         var pa = ra.Position;
         var pb = rb.Position;
         return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>Whether two boxes overlap, grown by a hair so a shape exactly touching is still tested.</summary>
+    private static bool BoxesMeet(in JBoundingBox a, in JBoundingBox b)
+    {
+        const float Hair = 1e-3f;
+        return a.Min.X <= b.Max.X + Hair && b.Min.X <= a.Max.X + Hair
+            && a.Min.Y <= b.Max.Y + Hair && b.Min.Y <= a.Max.Y + Hair
+            && a.Min.Z <= b.Max.Z + Hair && b.Min.Z <= a.Max.Z + Hair;
     }
 
     private static bool MoverTouches(CharacterMover m, Collider o)

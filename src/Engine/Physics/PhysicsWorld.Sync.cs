@@ -121,6 +121,7 @@ public sealed partial class PhysicsWorld
             }
         }
         MarkMoved(c);
+        c.placedStep = stepIndex;
     }
 
     /// <summary>

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
             SolveMode = SolveMode.Deterministic,
         };
         onBeginCollide = RecordSolidBegin;
+        onKeptPair = TestKeptPair;
     }
 
     protected internal override void FixedStep(float step)
