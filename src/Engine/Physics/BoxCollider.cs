@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
         set => SetGeometry(ref size, value);
     }
 
-    internal override RigidBodyShape NewPrimitive() => new BoxShape(1f);
+    internal override RigidBodyShape NewPrimitive() => new ColliderBox(this);
 
     internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
         ((BoxShape)primitive).Size = Vector3.Max(Vector3.Abs(size) * scale, new Vector3(MinimumExtent));

@@ -24,7 +24,7 @@ public sealed class CapsuleCollider : Collider
         set => SetGeometry(ref height, value);
     }
 
-    internal override RigidBodyShape NewPrimitive() => new CapsuleShape(1f, 1f);
+    internal override RigidBodyShape NewPrimitive() => new ColliderCapsule(this);
 
     internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
         FitCapsule((CapsuleShape)primitive, radius, height, scale);

@@ -58,7 +58,7 @@ public sealed class CharacterMover : Collider
     /// <summary>Radius and half straight length of the capsule shape now in the world.</summary>
     internal (float Radius, float HalfLength) ShapeExtents => CapsuleCollider.CapsuleExtents(radius, height, builtPose.Scale);
 
-    internal override RigidBodyShape NewPrimitive() => new CapsuleShape(1f, 1f);
+    internal override RigidBodyShape NewPrimitive() => new ColliderCapsule(this);
 
     internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
         CapsuleCollider.FitCapsule((CapsuleShape)primitive, radius, height, scale);

@@ -22,8 +22,12 @@ public abstract class Collider : Behaviour
     /// <summary>Creation order; contacts are keyed and reported in this order.</summary>
     [NotCloned] internal readonly long order = Interlocked.Increment(ref nextOrder);
     [NotCloned] internal PhysicsWorld? world;
-    /// <summary>The collider's Jitter shape, made once and kept while it is out of the world.</summary>
-    [NotCloned] internal ColliderShape? shape;
+    /// <summary>The Jitter shape last added to a carrier (<see cref="primitive"/> or <see cref="placed"/>), kept while the collider is out of the world.</summary>
+    [NotCloned] internal RigidBodyShape? shape;
+    /// <summary>The collider's primitive, made once: carried bare when the collider sits at its carrier's centre.</summary>
+    [NotCloned] internal RigidBodyShape? primitive;
+    /// <summary>The primitive placed off its carrier's centre, made the first time it is needed.</summary>
+    [NotCloned] internal ColliderShape? placed;
     [NotCloned] internal PhysicsBody? body;
     /// <summary>The collider's own static or kinematic carrier while it is registered on one.</summary>
     [NotCloned] internal RigidBody? ownBody;
@@ -96,7 +100,7 @@ public abstract class Collider : Behaviour
         world?.Resync(this);
     }
 
-    /// <summary>A primitive of this collider's kind, sized by <see cref="FitPrimitive"/> before it is used.</summary>
+    /// <summary>A primitive of this collider's kind that names it as its owner, sized by <see cref="FitPrimitive"/> before it is used.</summary>
     internal abstract RigidBodyShape NewPrimitive();
 
     /// <summary>Sizes the primitive (one made by <see cref="NewPrimitive"/>) for an object scale whose components are all positive.</summary>

@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld
         QueryTree(candidates, in box);
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape { Owner: var o } || o == c || o.world != this)
+            if (candidates[i] is not IColliderShape { Owner: var o } || o == c || o.world != this)
                 continue;
             if (!Handles(c, o, out var trigger))
                 continue;
@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A pair of Jitter's broad phase: tested here unless a side queried the tree for it this step.</summary>
     private void TestKeptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape { Owner: var a } sa || proxyB is not ColliderShape { Owner: var b } sb)
+        if (proxyA is not IColliderShape { Owner: var a } || proxyB is not IColliderShape { Owner: var b })
             return;
         var step = stepIndex;
         if (a.movedStep != step && b.movedStep != step)
@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
             return;
         if (!a.IsTriggerShape && !b.IsTriggerShape)
             return;
-        if (a.world != this || b.world != this || a.shape != sa || b.shape != sb)
+        if (a.world != this || b.world != this || a.shape != proxyA || b.shape != proxyB)
             return;
         if (!a.IsNonStatic && !b.IsNonStatic)
             return;
@@ -280,10 +280,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < solidBegins.Count; i++)
         {
             var key = solidBegins[i];
-            if (!shapesById.TryGetValue(key.Key1, out var s1) || !shapesById.TryGetValue(key.Key2, out var s2))
+            if (!shapesById.TryGetValue(key.Key1, out var a) || !shapesById.TryGetValue(key.Key2, out var b))
                 continue;
-            var a = s1.Owner;
-            var b = s2.Owner;
             if (a.IsMover || b.IsMover || a.IsTriggerShape || b.IsTriggerShape)
                 continue;
             if (!a.IsOnDynamicBody && !b.IsOnDynamicBody)

@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
         var best = float.MaxValue;
         for (var i = 0; i < moverCandidates.Count; i++)
         {
-            if (moverCandidates[i] is not ColliderShape { Owner: var o } shape || !Blocks(o))
+            if (moverCandidates[i] is not IColliderShape { Owner: var o } || !Blocks(o) || o.shape is not { } shape)
                 continue;
             var carrier = o.Carrier;
             var q = carrier.Orientation;
@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld
         var upright = JQuaternion.Identity;
         for (var i = 0; i < moverCandidates.Count; i++)
         {
-            if (moverCandidates[i] is not ColliderShape { Owner: var o } shape || !Blocks(o))
+            if (moverCandidates[i] is not IColliderShape { Owner: var o } || !Blocks(o) || o.shape is not { } shape)
                 continue;
             var carrier = o.Carrier;
             var q = carrier.Orientation;

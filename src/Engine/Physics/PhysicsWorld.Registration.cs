@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -223,20 +224,35 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Sizes and places the collider's shape and adds it to its carrier. The shape is made on first use,
-    /// and again only when the old one is still held by a body of a world that was disposed under it.
+    /// Sizes and places the collider's shape and adds it to its carrier: its bare primitive when it
+    /// is static, kinematic or a mover and sits at its carrier's centre, otherwise the primitive
+    /// placed in the carrier's frame. Each is
+    /// made on first use, and again only when the old one is still held by a body of a world that was
+    /// disposed under it.
     /// </summary>
     private void AttachShape(Collider c, ShapePose pose)
     {
-        if (c.shape is not { RigidBody: null } shape)
-            c.shape = shape = new ColliderShape(c, c.NewPrimitive());
-        c.FitPrimitive(shape.OriginalShape, pose.Scale);
-        shape.Translation = pose.Offset;
-        shape.Transformation = JMatrix.CreateFromQuaternion(pose.Rotation);
+        if (c.shape is { RigidBody: not null })
+        {
+            c.primitive = null;
+            c.placed = null;
+        }
+        var primitive = c.primitive ??= c.NewPrimitive();
+        c.FitPrimitive(primitive, pose.Scale);
+        RigidBodyShape shape = primitive;
+        // Dynamic bodies keep the placed form even when centred: Jitter rounds a body's inertia from
+        // a bare primitive differently, and the same seed would no longer give the same game.
+        if (c.IsOnDynamicBody || pose.Offset != Vector3.Zero || pose.Rotation != Quaternion.Identity)
+        {
+            var placed = c.placed ??= new ColliderShape(c, primitive);
+            placed.Translation = pose.Offset;
+            placed.Transformation = JMatrix.CreateFromQuaternion(pose.Rotation);
+            shape = placed;
+        }
         c.Carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
         c.builtPose = pose;
-        shapesById[shape.ShapeId] = shape;
+        shapesById[shape.ShapeId] = c;
         if (c.body is { } b)
             QueueMass(b);
     }

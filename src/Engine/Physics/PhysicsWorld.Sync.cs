@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         QueryTree(candidates, in box);
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is ColliderShape { Owner.body: { IsKinematic: false, rigid: { IsActive: false } sleeper } })
+            if (candidates[i] is IColliderShape { Owner.body: { IsKinematic: false, rigid: { IsActive: false } sleeper } })
                 sleeper.SetActivationState(true);
         }
         candidates.Clear();

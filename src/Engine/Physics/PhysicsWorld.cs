@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
 {
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<CharacterMover> movers = [];
-    private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private readonly Dictionary<ulong, Collider> shapesById = new(ExpectedCandidates);
     private Action<Arbiter> onBeginCollide = null!;
     private bool disposed;
     private bool writingBack;
@@ -93,5 +93,5 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
 
     /// <summary>Keeps trigger shapes out of Jitter's contact generation.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        !(proxyA is ColliderShape { Owner.IsTriggerShape: true } || proxyB is ColliderShape { Owner.IsTriggerShape: true });
+        !(proxyA is IColliderShape { Owner.IsTriggerShape: true } || proxyB is IColliderShape { Owner.IsTriggerShape: true });
 }

@@ -14,7 +14,7 @@ public sealed class SphereCollider : Collider
         set => SetGeometry(ref radius, value);
     }
 
-    internal override RigidBodyShape NewPrimitive() => new SphereShape(1f);
+    internal override RigidBodyShape NewPrimitive() => new ColliderSphere(this);
 
     internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
         ((SphereShape)primitive).Radius = MathF.Max(MathF.Abs(radius) * MaxComponent(scale), MinimumExtent);
