@@ -39,10 +39,6 @@ public abstract class Collider : Behaviour
     [NotCloned] internal int registration;
     [NotCloned] internal int contactCount;
     [NotCloned] internal int movedStep = -1;
-    /// <summary>The last step in which the collider was placed, resized or enabled (not only carried by its awake body).</summary>
-    [NotCloned] internal int placedStep = -1;
-    /// <summary>The last step in which the collider searched the tree for its pairs itself.</summary>
-    [NotCloned] internal int queriedStep = -1;
     [NotCloned] internal bool dirtyQueued;
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>

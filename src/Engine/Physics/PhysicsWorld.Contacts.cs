@@ -24,7 +24,6 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> candidates = new(ExpectedCandidates);
     private readonly List<ArbiterKey> solidBegins = new(ExpectedContacts);
     private readonly List<ContactEvent> events = new(ExpectedContacts);
-    private Action<IDynamicTreeProxy, IDynamicTreeProxy> onKeptPair = null!;
 
     private static Stack<Contact> NewContactPool()
     {
@@ -62,31 +61,21 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Re-tests every pair that can report and has a side that moved this step: colliders of awake
     /// bodies, movers, and colliders placed, resized or enabled since the last step. Pairs where
-    /// neither side moved keep their state (a sleeping cube stays inside its trigger). Movers and
-    /// colliders placed by hand query the tree; the other pairs come from the pairs Jitter's broad
-    /// phase keeps up to date as bodies move, so the search costs what moved, not what exists.
-    /// Each pair is tested once, in the same argument order whichever way it was found.
+    /// neither side moved keep their state (a sleeping cube stays inside its trigger), so the search
+    /// costs what moved, not what exists. Each pair is tested once, from one side.
     /// </summary>
     internal void FindContacts()
     {
-        var fromPairs = false;
         for (var i = 0; i < moved.Count; i++)
-        {
-            var c = moved[i];
-            if (c.IsMover || c.placedStep == stepIndex)
-                c.queriedStep = stepIndex;
-            else
-                fromPairs = true;
-        }
-        for (var i = 0; i < moved.Count; i++)
-        {
-            if (moved[i].queriedStep == stepIndex)
-                FindPairsOf(moved[i]);
-        }
-        if (fromPairs)
-            Simulation.DynamicTree.EnumerateOverlaps(onKeptPair, false);
+            FindPairsOf(moved[i]);
         EndUnseenContacts();
         CollectSolidBegins();
+    }
+
+    /// <summary>Hands each proxy the tree finds to <see cref="Consider"/>, without a list in between.</summary>
+    private readonly struct PairSink(PhysicsWorld world, Collider c) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => world.Consider(c, item);
     }
 
     private void FindPairsOf(Collider c)
@@ -99,54 +88,25 @@ public sealed partial class PhysicsWorld
             box.Min -= new JVector(ContactMargin);
             box.Max += new JVector(ContactMargin);
         }
-        QueryTree(candidates, in box);
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            if (candidates[i] is not IColliderShape { Owner: var o } || o == c || o.world != this)
-                continue;
-            if (!Handles(c, o, out var trigger))
-                continue;
-            Test(c, o, trigger);
-        }
+        // The order candidates come in does not matter here: the reports are sorted.
+        var sink = new PairSink(this, c);
+        Simulation.DynamicTree.Query(ref sink, in box);
     }
 
-    /// <summary>A pair of Jitter's broad phase: tested here unless a side queried the tree for it this step.</summary>
-    private void TestKeptPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private void Consider(Collider c, IDynamicTreeProxy candidate)
     {
-        if (proxyA is not IColliderShape { Owner: var a } || proxyB is not IColliderShape { Owner: var b })
+        if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != this)
             return;
-        var step = stepIndex;
-        if (a.movedStep != step && b.movedStep != step)
-            return;
-        if (a.queriedStep == step || b.queriedStep == step)
-            return;
-        if (!a.IsTriggerShape && !b.IsTriggerShape)
-            return;
-        if (a.world != this || b.world != this || a.shape != proxyA || b.shape != proxyB)
-            return;
-        if (!a.IsNonStatic && !b.IsNonStatic)
-            return;
-        if (a.body is not null && a.body == b.body)
-            return;
-        Test(a, b, trigger: true);
+        if (Handles(c, o, out var trigger))
+            Test(c, o, trigger);
     }
 
-    /// <summary>
-    /// Tests a pair that can report, with the side that moved first (the older one when both
-    /// did); a pair with a mover is tested from the mover's side.
-    /// </summary>
+    /// <summary>Tests a pair that can report from <paramref name="c"/>'s side.</summary>
     private void Test(Collider c, Collider o, bool trigger)
     {
-        if (!trigger)
-        {
-            if (MoverTouches((CharacterMover)c, o))
-                Seen(c, o, trigger: false);
-            return;
-        }
-        if (!c.IsMover && o.movedStep == stepIndex && (c.movedStep != stepIndex || o.order < c.order))
-            (c, o) = (o, c);
-        if (Overlaps(c, o))
-            Seen(c, o, trigger: true);
+        var touching = trigger ? Overlaps(c, o) : MoverTouches((CharacterMover)c, o);
+        if (touching)
+            Seen(c, o, trigger);
     }
 
     /// <summary>Whether the pair can report, and whether <paramref name="c"/>'s side tests it this step.</summary>
@@ -168,8 +128,8 @@ public sealed partial class PhysicsWorld
                 return false;
             return c.IsMover;
         }
-        // Two sides that both query: the older one tests.
-        return o.queriedStep != stepIndex || c.order < o.order;
+        // Two sides that both moved: the older one tests.
+        return o.movedStep != stepIndex || c.order < o.order;
     }
 
     private static bool Overlaps(Collider a, Collider b)

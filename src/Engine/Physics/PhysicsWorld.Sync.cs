@@ -121,7 +121,6 @@ public sealed partial class PhysicsWorld
             }
         }
         MarkMoved(c);
-        c.placedStep = stepIndex;
     }
 
     /// <summary>

@@ -54,7 +54,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
             SolveMode = SolveMode.Deterministic,
         };
         onBeginCollide = RecordSolidBegin;
-        onKeptPair = TestKeptPair;
     }
 
     protected internal override void FixedStep(float step)
