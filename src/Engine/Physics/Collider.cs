@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
 
@@ -39,6 +40,11 @@ public abstract class Collider : Behaviour
     [NotCloned] internal int registration;
     [NotCloned] internal int contactCount;
     [NotCloned] internal int movedStep = -1;
+    /// <summary>Colliders it can report with whose tree boxes overlap its own (not kept for movers).</summary>
+    [NotCloned] internal List<Collider>? near;
+    /// <summary>The tree node and box <see cref="near"/> was found with.</summary>
+    [NotCloned] internal int nearNode = -1;
+    [NotCloned] internal JBoundingBox nearBox;
     [NotCloned] internal bool dirtyQueued;
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>

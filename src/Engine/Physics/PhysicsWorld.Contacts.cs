@@ -61,44 +61,61 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Re-tests every pair that can report and has a side that moved this step: colliders of awake
     /// bodies, movers, and colliders placed, resized or enabled since the last step. Pairs where
-    /// neither side moved keep their state (a sleeping cube stays inside its trigger), so the search
-    /// costs what moved, not what exists. Each pair is tested once, from one side.
+    /// neither side moved keep their state (a sleeping cube stays inside its trigger). Movers search
+    /// the tree; other colliders test the neighbours they keep, so the search costs what moved, not
+    /// what exists. Each pair is tested once, from one side.
     /// </summary>
     internal void FindContacts()
     {
         for (var i = 0; i < moved.Count; i++)
-            FindPairsOf(moved[i]);
+        {
+            var c = moved[i];
+            if (c.world != this || c.shape is null)
+                continue;
+            if (c.IsMover)
+                FindPairsOfMover(c);
+            else
+                TestNeighbours(c);
+        }
         EndUnseenContacts();
         CollectSolidBegins();
     }
 
-    /// <summary>Hands each proxy the tree finds to <see cref="Consider"/>, without a list in between.</summary>
-    private readonly struct PairSink(PhysicsWorld world, Collider c) : ISink<IDynamicTreeProxy>
+    /// <summary>Hands each proxy the tree finds to <see cref="ConsiderForMover"/>, without a list in between.</summary>
+    private readonly struct MoverPairSink(PhysicsWorld world, Collider mover) : ISink<IDynamicTreeProxy>
     {
-        public void Add(in IDynamicTreeProxy item) => world.Consider(c, item);
+        public void Add(in IDynamicTreeProxy item) => world.ConsiderForMover(mover, item);
     }
 
-    private void FindPairsOf(Collider c)
+    private void FindPairsOfMover(Collider mover)
     {
-        if (c.world != this || c.shape is not { } shape)
-            return;
-        var box = shape.WorldBoundingBox;
-        if (c.IsMover)
-        {
-            box.Min -= new JVector(ContactMargin);
-            box.Max += new JVector(ContactMargin);
-        }
+        var box = mover.shape!.WorldBoundingBox;
+        box.Min -= new JVector(ContactMargin);
+        box.Max += new JVector(ContactMargin);
         // The order candidates come in does not matter here: the reports are sorted.
-        var sink = new PairSink(this, c);
+        var sink = new MoverPairSink(this, mover);
         Simulation.DynamicTree.Query(ref sink, in box);
     }
 
-    private void Consider(Collider c, IDynamicTreeProxy candidate)
+    private void ConsiderForMover(Collider mover, IDynamicTreeProxy candidate)
     {
-        if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != this)
+        if (candidate is not IColliderShape { Owner: var o } || o == mover || o.world != this)
             return;
-        if (Handles(c, o, out var trigger))
-            Test(c, o, trigger);
+        if (Handles(mover, o, out var trigger))
+            Test(mover, o, trigger);
+    }
+
+    private void TestNeighbours(Collider c)
+    {
+        RefreshNeighbours(c);
+        var near = c.near!;
+        for (var i = 0; i < near.Count; i++)
+        {
+            var o = near[i];
+            // Two sides that both moved: the older one tests.
+            if (o.world == this && (o.movedStep != stepIndex || c.order < o.order))
+                Test(c, o, trigger: true);
+        }
     }
 
     /// <summary>Tests a pair that can report from <paramref name="c"/>'s side.</summary>

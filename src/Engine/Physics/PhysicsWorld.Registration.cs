@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
         if (c.world != this)
             return;
         DropContacts(c);
+        ForgetNeighbours(c);
         if (!disposed)
         {
             DetachShape(c);

@@ -209,3 +209,46 @@ public class TriggerContactTests
             f.Reports);
     }
 }
+
+public class KeptNeighbourTests
+{
+    /// <summary>
+    /// An awake cube keeps the neighbours it found while Jitter leaves its tree box alone; a
+    /// trigger that appears around it later has to join that list for the cube to stay inside it.
+    /// </summary>
+    [Theory]
+    [InlineData("switch the trigger on")]
+    [InlineData("move the trigger there")]
+    public void A_trigger_that_appears_around_an_awake_cube_reports_it_once_in_and_once_out(string how)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("Zone", how == "move the trigger there" ? new Vector3(0f, 0f, 30f) : Vector3.Zero, new Vector3(2f), trigger: true);
+        var box = zone.GetComponent<BoxCollider>()!;
+        if (how == "switch the trigger on")
+            box.Enabled = false;
+        f.Record(zone);
+        var cube = f.DynamicCube("Cube", new Vector3(-0.5f, 0f, 0f), size: 0.2f);
+        var body = cube.GetComponent<PhysicsBody>()!;
+        body.UseGravity = false;
+        f.Frames(2);
+
+        if (how == "switch the trigger on")
+            box.Enabled = true;
+        else
+            zone.Transform.Position = Vector3.Zero;
+        // Awake but still: Jitter keeps the cube's tree box.
+        for (var i = 0; i < 60; i++)
+        {
+            body.Velocity = Vector3.Zero;
+            f.Frames(1);
+        }
+        Assert.Equal(["Zone: enter Cube"], f.Reports);
+        for (var i = 0; i < 60; i++)
+        {
+            body.Velocity = new Vector3(3f, 0f, 0f);
+            f.Frames(1);
+        }
+
+        Assert.Equal(["Zone: enter Cube", "Zone: exit Cube"], f.Reports);
+    }
+}
