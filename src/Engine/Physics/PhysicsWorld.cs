@@ -13,9 +13,9 @@ namespace CubeArena.Engine.Physics;
 /// Jitter step of 1/60 s; writing dynamic bodies back to their transforms; finding contacts (trigger
 /// overlaps and character-mover touches by querying the dynamic tree, solid begins of dynamic bodies
 /// from Jitter's contact pairs); reporting them in creation order of the colliders. Trigger shapes take
-/// no part in Jitter's contact generation (rejected by the broad-phase filter).
+/// no part in Jitter's contact generation (kept out of its pairs by the tree's pair filter).
 /// </summary>
-public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
+public sealed partial class PhysicsWorld : SceneSystem
 {
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<CharacterMover> movers = [];
@@ -47,12 +47,12 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
     {
         Simulation = new World
         {
-            BroadPhaseFilter = this,
             Gravity = new Vector3(0f, -9.81f, 0f),
             // The regular solver's results change from process to process; the same seed and input
             // must give the same game.
             SolveMode = SolveMode.Deterministic,
         };
+        Simulation.DynamicTree.Filter = KeepsPair;
         onBeginCollide = RecordSolidBegin;
     }
 
@@ -90,7 +90,11 @@ public sealed partial class PhysicsWorld : SceneSystem, IBroadPhaseFilter
         Simulation.Dispose();
     }
 
-    /// <summary>Keeps trigger shapes out of Jitter's contact generation.</summary>
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        !(proxyA is IColliderShape { Owner.IsTriggerShape: true } || proxyB is IColliderShape { Owner.IsTriggerShape: true });
+    /// <summary>
+    /// Keeps trigger shapes out of Jitter's pairs, so its contact generation never sees them; the
+    /// check runs when a pair's boxes first meet, not on every step.
+    /// </summary>
+    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && !(proxyA is IColliderShape { Owner.IsTriggerShape: true } || proxyB is IColliderShape { Owner.IsTriggerShape: true });
 }
