@@ -33,6 +33,8 @@ public static class GameplayFrameHarness
             var costs = new List<double>(limit);
             var quiet = new List<long>(limit);
             var busyFrames = 0;
+            long busyBytes = 0;
+            int[]? collectionsAtStart = null;
             var switchFrames = new List<long>();
             var quietStages = new long[Stages.Length];
             var switchStages = new long[Stages.Length];
@@ -43,7 +45,11 @@ public static class GameplayFrameHarness
             {
                 var playing = GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.readyToPlay;
                 if (playing)
+                {
+                    // The first frame of the match counts from here: collections of the start screen are not its.
+                    collectionsAtStart ??= Collections();
                     Snapshot(colliders);
+                }
                 var objects = runtime.ObjectCount;
                 var newest = NewestObjectId(runtime);
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -58,7 +64,10 @@ public static class GameplayFrameHarness
                     continue;
                 costs.Add(elapsed * ticksToMs);
                 if (runtime.ObjectCount != objects || NewestObjectId(runtime) != newest)
+                {
                     busyFrames++;
+                    busyBytes += allocated;
+                }
                 else if (Switched(colliders))
                 {
                     switchFrames.Add(allocated);
@@ -70,7 +79,10 @@ public static class GameplayFrameHarness
                     AddStageBytes(runtime.Timings, quietStages);
                 }
             }
-            Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames, switchFrames);
+            var collections = Collections();
+            Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames, busyBytes, switchFrames);
+            collectionsAtStart ??= collections;
+            Console.WriteLine($"garbage collections during the match: gen0={collections[0] - collectionsAtStart[0]} gen1={collections[1] - collectionsAtStart[1]} gen2={collections[2] - collectionsAtStart[2]}");
             Console.WriteLine($"bytes by stage in frames without a spawn or destruction: {StageLine(quietStages)}");
             Console.WriteLine($"bytes by stage in frames of a collider swap: {StageLine(switchStages)}");
             return runtime.Report.Winner == 1 ? 0 : 1;
@@ -118,7 +130,10 @@ public static class GameplayFrameHarness
         return false;
     }
 
-    private static void Report(int seed, int frames, int winner, List<double> costs, List<long> quiet, int busyFrames, List<long> switchFrames)
+    /// <summary>Collections so far of generations 0, 1 and 2 (a collection of a generation also counts for the younger ones).</summary>
+    private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+
+    private static void Report(int seed, int frames, int winner, List<double> costs, List<long> quiet, int busyFrames, long busyBytes, List<long> switchFrames)
     {
         costs.Sort();
         double At(double q) => costs.Count == 0 ? 0 : costs[Math.Min(costs.Count - 1, (int)(q * costs.Count))];
@@ -127,7 +142,7 @@ public static class GameplayFrameHarness
         Console.WriteLine($"frame cost ms: median={At(0.5):F3} p95={At(0.95):F3} p99={At(0.99):F3} max={At(1):F3}");
         Console.WriteLine($"frames without a spawn or destruction: {quiet.Count}, of which allocating: {allocating}, bytes in them: {quiet.Sum()}");
         Console.WriteLine($"frames in which a cube swapped its colliders: {switchFrames.Count}, bytes in them: {switchFrames.Sum()}");
-        Console.WriteLine($"frames with a spawn or destruction: {busyFrames}");
+        Console.WriteLine($"frames with a spawn or destruction: {busyFrames}, bytes in them: {busyBytes}");
     }
 
     /// <summary>One line of the player's progress: place, held cubes, area and the grids' counts.</summary>

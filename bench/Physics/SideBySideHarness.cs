@@ -10,7 +10,7 @@ namespace CubeArena.Bench.Physics;
 /// blocks of steps so that both see the same machine load. Prints, for the early part of the run
 /// (cubes settling, busy) and the late part (most of them asleep), the ratio of the engine's step
 /// to the bare step, Jitter's own share of the engine's step and the engine's contact search.
-/// Each run builds both worlds afresh; the figures are medians over runs.
+/// Each run builds both worlds afresh; the figures are medians over runs, after one uncounted run.
 /// Run: dotnet run -c Release --project bench -- physics [--runs N] [--steps N]
 /// </summary>
 public static class SideBySideHarness
@@ -24,6 +24,8 @@ public static class SideBySideHarness
         var runs = Arg(args, "--runs", 5);
         var total = Math.Max(Arg(args, "--steps", 3600), EarlySteps + LateSteps);
         Console.WriteLine($"physics side by side: {runs} runs of {total} steps in blocks of {Block}; early = steps 1-{EarlySteps}, late = the last {LateSteps}; load average {LoadAverage()}");
+        // A first, shorter run that is not counted: the JIT's tiers settle during it.
+        OneRun(EarlySteps + LateSteps);
         var early = new List<Part>();
         var late = new List<Part>();
         for (var r = 0; r < runs; r++)

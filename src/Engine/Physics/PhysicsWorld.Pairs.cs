@@ -21,7 +21,6 @@ public sealed partial class PhysicsWorld
         var proxy = (IDynamicTreeProxy)c.shape!;
         var node = proxy.NodePtr;
         var box = Simulation.DynamicTree.Nodes[node].ExpandedBox.AsJBoundingBox();
-        var near = c.near ??= new List<Collider>(ExpectedNeighbours);
         if (node == c.nearNode && SameBox(box, c.nearBox))
             return;
         ForgetNeighbours(c);
@@ -41,9 +40,8 @@ public sealed partial class PhysicsWorld
         if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != this || o.IsMover || !CanReport(c, o))
             return;
         c.near!.Add(o);
-        var back = o.near ??= new List<Collider>(ExpectedNeighbours);
-        if (!back.Contains(c))
-            back.Add(c);
+        if (!o.near!.Contains(c))
+            o.near.Add(c);
     }
 
     /// <summary>Takes a collider out of its neighbours' lists and empties its own.</summary>

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
             c.ownBody = OwnCarrier(c);
         c.world = this;
         c.registration++;
+        // Made here, not in a step: a collider's first search happens in a frame of the match.
+        c.near ??= new List<Collider>(ExpectedNeighbours);
         var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
         if (c.ownBody is { } own)
         {
