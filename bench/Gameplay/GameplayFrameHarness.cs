@@ -35,10 +35,12 @@ public static class GameplayFrameHarness
             var busyFrames = 0;
             long busyBytes = 0;
             int[]? collectionsAtStart = null;
-            var switchFrames = new List<long>();
+            var switchFrames = new List<long>(limit);
             var quietStages = new long[Stages.Length];
             var switchStages = new long[Stages.Length];
-            var colliders = new Dictionary<ballLogic, bool>();
+            // Sized up front, and filled without a scene-wide search that makes a list: the harness itself
+            // allocates nothing during the match, so the collections counted are the game's.
+            var colliders = new Dictionary<ballLogic, bool>(4096);
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
             while (frame < limit && runtime.Report.Winner == 0)
@@ -48,7 +50,7 @@ public static class GameplayFrameHarness
                 {
                     // The first frame of the match counts from here: collections of the start screen are not its.
                     collectionsAtStart ??= Collections();
-                    Snapshot(colliders);
+                    Snapshot(runtime, colliders);
                 }
                 var objects = runtime.ObjectCount;
                 var newest = NewestObjectId(runtime);
@@ -112,11 +114,15 @@ public static class GameplayFrameHarness
     }
 
     /// <summary>Which collider each live cube has on (true: its box), taken outside the measured frame.</summary>
-    private static void Snapshot(Dictionary<ballLogic, bool> colliders)
+    private static void Snapshot(EngineRuntime runtime, Dictionary<ballLogic, bool> colliders)
     {
         colliders.Clear();
-        foreach (var cube in SceneObject.FindAll<ballLogic>())
-            colliders[cube] = cube.boxCollider.Enabled;
+        var objects = runtime.Objects.Raw;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i] is { IsDestroyed: false } o && o.GetComponent<ballLogic>() is { } cube)
+                colliders[cube] = cube.boxCollider.Enabled;
+        }
     }
 
     /// <summary>Whether a cube swapped its colliders in the frame (the physics layer then rebuilds a shape).</summary>

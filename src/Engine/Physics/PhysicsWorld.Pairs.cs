@@ -6,7 +6,32 @@ namespace CubeArena.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private const int ExpectedNeighbours = 8;
+    private const int ExpectedNeighbours = 16;
+    private const int ExpectedBodyNeighbours = 128;
+
+    /// <summary>
+    /// Neighbour lists of colliders that left the world, handed to the next that joins: a cube
+    /// swapping its box for its sphere, or a new cube replacing a delivered one, makes none, and a
+    /// list that grew for a fast body keeps its room.
+    /// </summary>
+    private readonly Stack<List<Collider>> spareNeighbourLists = new(ExpectedCandidates);
+    private readonly Stack<List<Collider>> spareBodyNeighbourLists = new(ExpectedCandidates);
+
+    /// <summary>A list for a collider joining the world: bodies move through many static triggers, statics meet a few bodies.</summary>
+    private List<Collider> TakeNeighbourList(Collider c)
+    {
+        var spare = c.body is null ? spareNeighbourLists : spareBodyNeighbourLists;
+        return spare.Count > 0 ? spare.Pop() : new List<Collider>(c.body is null ? ExpectedNeighbours : ExpectedBodyNeighbours);
+    }
+
+    /// <summary>Takes a collider leaving the world out of its neighbours' lists and keeps its own for another.</summary>
+    private void ReleaseNeighbours(Collider c)
+    {
+        ForgetNeighbours(c);
+        if (c.near is { } list)
+            (c.body is null ? spareNeighbourLists : spareBodyNeighbourLists).Push(list);
+        c.near = null;
+    }
 
     /// <summary>
     /// Keeps, for each collider other than a mover, the colliders it can report with whose boxes

@@ -33,8 +33,7 @@ public sealed partial class PhysicsWorld
             c.ownBody = OwnCarrier(c);
         c.world = this;
         c.registration++;
-        // Made here, not in a step: a collider's first search happens in a frame of the match.
-        c.near ??= new List<Collider>(ExpectedNeighbours);
+        c.near ??= TakeNeighbourList(c);
         var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
         if (c.ownBody is { } own)
         {
@@ -54,7 +53,7 @@ public sealed partial class PhysicsWorld
         if (c.world != this)
             return;
         DropContacts(c);
-        ForgetNeighbours(c);
+        ReleaseNeighbours(c);
         if (!disposed)
         {
             DetachShape(c);
