@@ -104,9 +104,9 @@ public static class LevelTuning
     [
         Scheme("#9BEFD0", "#3F7FD8", floor: "#3E9C9A", wall: "#2B5C9E", trim: "#B4F7DD"),
         Scheme("#FFAE6E", "#6B4FC8", floor: "#7B64C8", wall: "#45308C", trim: "#FFBE86"),
-        Scheme("#FFA3C7", "#4CBF88", floor: "#B47497", wall: "#2C8463", trim: "#C2F5D8"),
-        Scheme("#C2F27A", "#7A50D0", floor: "#5F9872", wall: "#5A3A9E", trim: "#DDF79A"),
-        Scheme("#FFBE76", "#FF6F9E", floor: "#D2826F", wall: "#A43D6C", trim: "#FFE0AE"),
+        Scheme("#FF9CC0", "#8FE3B2", floor: "#B47497", wall: "#2C8463", trim: "#C2F5D8"),
+        Scheme("#BDF28A", "#A68AEE", floor: "#5F9872", wall: "#5A3A9E", trim: "#DDF79A"),
+        Scheme("#FF8FB5", "#FFC27E", floor: "#D2826F", wall: "#A43D6C", trim: "#FFE0AE"),
     ];
 
     /// <summary>The free cubes' colours by level: pale, so that they read on every floor and apart from the runners' colours.</summary>
