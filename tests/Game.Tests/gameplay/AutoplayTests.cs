@@ -10,7 +10,15 @@ public sealed class AutoplayTests
     [InlineData(1)]
     [InlineData(4)]
     [InlineData(7)]
-    public void The_bot_plays_a_whole_level_through_the_pointer_and_wins_it(int seed)
+    public void The_bot_plays_a_whole_level_through_the_pointer_and_wins_it(int seed) => WinsAWholeLevel(seed, AutoplayDevice.Pointer);
+
+    // The same road with the keyboard alone (eight ways, no pointer) and with a gamepad alone.
+    [Theory]
+    [InlineData(AutoplayDevice.Keys)]
+    [InlineData(AutoplayDevice.Gamepad)]
+    public void The_bot_wins_a_whole_level_with_the_keys_alone_or_a_gamepad_alone(AutoplayDevice device) => WinsAWholeLevel(1, device);
+
+    private static void WinsAWholeLevel(int seed, AutoplayDevice device)
     {
         var data = Directory.CreateTempSubdirectory("cubearena-autoplay-");
         try
@@ -18,7 +26,7 @@ public sealed class AutoplayTests
             using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
             using var log = new LogCapture(runtime.Log);
             GameContent.Register(runtime);
-            AutoplayPilot.Install(runtime);
+            AutoplayPilot.Install(runtime, device);
             var phase2At = -1;
             var host = new HeadlessHost
             {
