@@ -47,16 +47,23 @@ public sealed class DestructionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5f, 31)]
-    [InlineData(1f, 61)]
-    public void DestroyAfterADelayWaitsForTheGameClock(float seconds, int frames)
+    [InlineData(0.5f, 31, false)]
+    [InlineData(1f, 61, false)]
+    [InlineData(0.5f, 31, true)]
+    [InlineData(0.15f, 10, true)]
+    public void DestroyAfterADelayWaitsForTheGameClock(float seconds, int frames, bool component)
     {
         // Asked for at game time 1/60, so due at 1/60 + seconds, which the frame of that time reaches.
-        SceneObject.Destroy(target, seconds);
+        var probe = target.GetComponent<Probe>()!;
+        if (component)
+            SceneObject.Destroy(probe, seconds);
+        else
+            SceneObject.Destroy(target, seconds);
         runtime.Frames(frames - 2);
-        Assert.False(target.IsDestroyed);
+        Assert.False(component ? probe.IsDestroyed : target.IsDestroyed);
         runtime.Frames(1);
-        Assert.True(target.IsDestroyed);
+        Assert.True(component ? probe.IsDestroyed : target.IsDestroyed);
+        Assert.Equal(!component, target.IsDestroyed);
     }
 
     [Fact]

@@ -157,6 +157,28 @@ public sealed class FrameRoutineTests : IDisposable
     }
 
     [Fact]
+    public void TwoRoutinesWaitingOnTheSameRoutineBothResume()
+    {
+        var worker = host.StartRoutine(Worker());
+        host.StartRoutine(Waiter(worker, "first"));
+        host.StartRoutine(Waiter(worker, "second"));
+        runtime.Frames(3);
+        Assert.Equal(["2:worker done", "2:first resumed", "2:second resumed"], Journal.Lines.Where(l => l.Contains(':', StringComparison.Ordinal)));
+
+        static IEnumerator Worker()
+        {
+            yield return null;
+            Journal.Write($"{Now}:worker done");
+        }
+
+        static IEnumerator Waiter(FrameRoutine other, string name)
+        {
+            yield return other;
+            Journal.Write($"{Now}:{name} resumed");
+        }
+    }
+
+    [Fact]
     public void StopByHandleAndStopAll()
     {
         var a = host.StartRoutine(Ticker("a"));

@@ -36,6 +36,40 @@ public sealed class PropertyAnimationTests
         Assert.Equal(20f, label.FontSize);
     }
 
+    [Theory]
+    [InlineData("global position")]
+    [InlineData("local scale")]
+    [InlineData("global euler angles")]
+    [InlineData("local rotation")]
+    [InlineData("global rotation")]
+    [InlineData("anchored position")]
+    [InlineData("size delta")]
+    [InlineData("image colour")]
+    public void Each_helper_ends_on_its_end_value(string what)
+    {
+        using var host = new RoutineHost(0.07f);
+        var t = host.Target;
+        var rect = host.Behaviour.SceneObject.AddComponent<RectTransform>();
+        var image = host.Behaviour.SceneObject.AddComponent<Image>();
+        var turn = Quaternion.CreateFromYawPitchRoll(1f, 0.5f, 0.25f);
+        var (routine, check) = what switch
+        {
+            "global position" => (AnimationHelper.AnimateGlobalPosition(0.5f, t, Vector3.One, new Vector3(3f, -2f, 7f)), () => AssertClose(new Vector3(3f, -2f, 7f), t.Position)),
+            "local scale" => (AnimationHelper.AnimateLocalScale(0.5f, t, Vector3.One, new Vector3(2f, 0.5f, 3f)), () => AssertClose(new Vector3(2f, 0.5f, 3f), t.LocalScale)),
+            "global euler angles" => (AnimationHelper.AnimateGlobalEulerAngles(0.5f, t, Vector3.Zero, new Vector3(0f, 90f, 0f)), () => AssertClose(new Vector3(0f, 90f, 0f), t.EulerAngles)),
+            "local rotation" => (AnimationHelper.AnimateLocalRotation(0.5f, t, Quaternion.Identity, turn), () => AssertClose(turn, t.LocalRotation)),
+            "global rotation" => (AnimationHelper.AnimateGlobalRotation(0.5f, t, Quaternion.Identity, turn), () => AssertClose(turn, t.Rotation)),
+            "anchored position" => (AnimationHelper.AnimateAnchoredPosition(0.5f, rect, Vector2.Zero, new Vector2(40f, -25f)), () => Assert.Equal(new Vector2(40f, -25f), rect.AnchoredPosition)),
+            "size delta" => (AnimationHelper.AnimateSizeDelta(0.5f, rect, Vector2.Zero, new Vector2(300f, 120f)), () => Assert.Equal(new Vector2(300f, 120f), rect.SizeDelta)),
+            _ => (AnimationHelper.AnimateImageColor(0.5f, image, Color.Black, new Color(0.2f, 0.4f, 0.6f, 0.8f)), (Action)(() => Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.8f), image.Color))),
+        };
+        host.RunToEnd(host.Start(routine));
+        check();
+    }
+
+    private static void AssertClose(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+
     [Fact]
     public void Euler_angles_from_zero_to_360_turn_once_about_z()
     {
