@@ -14,6 +14,14 @@ if (args is ["sounds", ..])
 if (args is ["physics", ..])
     return SideBySideHarness.Run(args[1..]);
 
+// "fuzz" drives the game with random input and console lines from seeds and reports what broke.
+if (args is ["fuzz", ..])
+    return CubeArena.Bench.Fuzz.FuzzHarness.Run(args[1..]);
+
+// "soak" plays level after level unattended and prints winners, frames, errors and memory per level.
+if (args is ["soak", ..])
+    return CubeArena.Bench.Soak.SoakHarness.Run(args[1..]);
+
 // Pick benchmarks with --filter, e.g. dotnet run -c Release --project bench -- --filter '*Frame*' --job short
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -17,9 +17,9 @@ public static class GameplayFrameHarness
 {
     public static int Run(string[] args)
     {
-        var seed = Arg(args, "--seed", 1);
-        var limit = Arg(args, "--frames", 40000);
-        var trace = Arg(args, "--trace", 0);
+        var seed = HarnessArgs.Int(args, "--seed", 1);
+        var limit = HarnessArgs.Int(args, "--frames", 40000);
+        var trace = HarnessArgs.Int(args, "--trace", 0);
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
@@ -163,11 +163,6 @@ public static class GameplayFrameHarness
         Console.WriteLine($"frame {frame}: player ({p.X:F1}, {p.Z:F1}) held={player.cubesHeld.Count} phase2={player.phase2} grids=[{grids}] cubes={CubesManager.Instance.availableCubes.Count}/{CubesManager.Instance.availableCubes2.Count}");
     }
 
-    private static int Arg(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
-    }
 }
 
 /// <summary>A device with a vibrator that plays effects and keeps no record of them.</summary>
