@@ -21,8 +21,8 @@ public static class SideBySideHarness
 
     public static int Run(string[] args)
     {
-        var runs = Arg(args, "--runs", 5);
-        var total = Math.Max(Arg(args, "--steps", 3600), EarlySteps + LateSteps);
+        var runs = HarnessArgs.Int(args, "--runs", 5);
+        var total = Math.Max(HarnessArgs.Int(args, "--steps", 3600), EarlySteps + LateSteps);
         Console.WriteLine($"physics side by side: {runs} runs of {total} steps in blocks of {Block}; early = steps 1-{EarlySteps}, late = the last {LateSteps}; load average {LoadAverage()}");
         // A first, shorter run that is not counted: the JIT's tiers settle during it.
         OneRun(EarlySteps + LateSteps);
@@ -121,11 +121,5 @@ public static class SideBySideHarness
         {
             return "unknown";
         }
-    }
-
-    private static int Arg(string[] args, string name, int fallback)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
     }
 }
