@@ -27,20 +27,40 @@ internal sealed class SoundSketch
     {
         var start = (int)(at * Rate);
         var count = Math.Min((int)(seconds * Rate), samples.Length - start);
+        var attackEnd = (int)(timbre.Attack * Rate);
+        var releaseStart = count - (int)(Release * Rate);
+        var steady = glide == 1f && timbre.VibratoDepth == 0f;
+        var bends = steady ? [] : Bends(count, timbre, glide, glideSeconds);
         foreach (var p in timbre.Partials)
         {
             // Partials above the hearing range would only alias.
             if (frequency * p.Ratio * MathF.Max(1f, glide) > Rate * 0.45f)
                 continue;
-            var phase = 0.0;
+            var decay = Math.Exp(-1.0 / (p.Decay * Rate));
+            var level = (double)gain * p.Gain;
+            // A steady pitch turns a unit phasor by a fixed step (no sine per sample); a bending one sums its phase.
+            var step = Math.Tau * frequency * p.Ratio / Rate;
+            double re = 1.0, im = 0.0, stepRe = Math.Cos(step), stepIm = Math.Sin(step), phase = 0.0;
             for (var i = 0; i < count; i++)
             {
-                var t = i / (float)Rate;
-                var bend = glide == 1f ? 1f : 1f + (glide - 1f) * Smooth(t / glideSeconds);
-                var vibrato = timbre.VibratoDepth == 0f ? 1f : 1f + timbre.VibratoDepth * MathF.Sin(MathF.Tau * timbre.VibratoRate * t) * Smooth(t / 0.25f);
-                phase += Math.Tau * frequency * p.Ratio * bend * vibrato / Rate;
-                var envelope = Smooth(t / timbre.Attack) * MathF.Exp(-t / p.Decay) * Smooth((seconds - t) / Release);
-                samples[start + i] += gain * p.Gain * envelope * (float)Math.Sin(phase);
+                double wave;
+                if (steady)
+                {
+                    wave = im;
+                    (re, im) = (re * stepRe - im * stepIm, re * stepIm + im * stepRe);
+                }
+                else
+                {
+                    phase += step * bends[i];
+                    wave = Sine(phase);
+                }
+                var shape = 1f;
+                if (i < attackEnd)
+                    shape = Smooth(i / (timbre.Attack * Rate));
+                if (i > releaseStart)
+                    shape *= Smooth((count - i) / (Release * Rate));
+                samples[start + i] += (float)(level * shape * wave);
+                level *= decay;
             }
         }
         return this;
@@ -121,6 +141,33 @@ internal sealed class SoundSketch
             result[i] = samples[i] * scale * (end < fade ? end / (float)fade : 1f);
         }
         return new AudioClip(name, result, Rate);
+    }
+
+    /// <summary>Per sample, the pitch as a multiple of the note's: the glide times the vibrato, which comes in over a quarter second.</summary>
+    private static float[] Bends(int count, Timbre timbre, float glide, float glideSeconds)
+    {
+        var bends = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (float)Rate;
+            var bend = glide == 1f ? 1f : 1f + (glide - 1f) * Smooth(t / glideSeconds);
+            var vibrato = timbre.VibratoDepth == 0f ? 1f : 1f + timbre.VibratoDepth * MathF.Sin(MathF.Tau * timbre.VibratoRate * t) * Smooth(t / 0.25f);
+            bends[i] = bend * vibrato;
+        }
+        return bends;
+    }
+
+    private const int SineSize = 4096;
+    private static readonly double[] SineTable = [.. Enumerable.Range(0, SineSize + 1).Select(i => Math.Sin(Math.Tau * i / SineSize))];
+
+    /// <summary>The sine of a phase in radians from a table with linear steps (within a millionth).</summary>
+    private static double Sine(double phase)
+    {
+        var x = phase / Math.Tau;
+        x = (x - Math.Floor(x)) * SineSize;
+        var i = (int)x;
+        var f = x - i;
+        return SineTable[i] + (SineTable[i + 1] - SineTable[i]) * f;
     }
 
     /// <summary>0 at or below 0, 1 at or above 1, a smooth S between.</summary>
