@@ -45,17 +45,18 @@ public static class GameSoundBank
         .Reverb(0.08f, roomSize: 0.6f)
         .ToClip("click", 0.45f);
 
-    private static AudioClip PickUp() => new SoundSketch(0.5f)
-        .Note(0f, Hz(76), 0.16f, 1f, Timbre.Marimba, glide: 1.5f, glideSeconds: 0.07f)
-        .Note(0.05f, Hz(88), 0.28f, 0.35f, Timbre.Bell)
-        .Reverb(0.12f)
-        .ToClip("pickup", 0.5f);
+    // Heard several times a second while the player gathers cubes: short and a little quieter than the rest.
+    private static AudioClip PickUp() => new SoundSketch(0.36f)
+        .Note(0f, Hz(76), 0.14f, 1f, Timbre.Marimba, glide: 1.5f, glideSeconds: 0.06f)
+        .Note(0.05f, Hz(88), 0.2f, 0.3f, Timbre.Bell)
+        .Reverb(0.1f)
+        .ToClip("pickup", 0.36f);
 
     private static AudioClip Paint(int note, int step) => new SoundSketch(0.5f)
         .Note(0f, Hz(note), 0.34f, 1f, Timbre.Marimba)
         .Note(0f, Hz(note + 12), 0.25f, 0.1f, Timbre.Bell)
         .Reverb(0.1f)
-        .ToClip($"paint{step + 1:00}", 0.4f);
+        .ToClip($"paint{step + 1:00}", 0.36f);
 
     private static AudioClip GridFull()
     {
@@ -66,7 +67,7 @@ public static class GameSoundBank
             s.Note(i * 0.07f, Hz(chord[i]), 1.3f, 0.6f, Timbre.Bell);
             s.Note(i * 0.07f, Hz(chord[i] - 12), 0.5f, 0.35f, Timbre.Marimba);
         }
-        return s.Reverb(0.3f, roomSize: 0.82f).ToClip("gridfull", 0.65f);
+        return s.Reverb(0.3f, roomSize: 0.82f).ToClip("gridfull", 0.55f);
     }
 
     private static AudioClip Fanfare()
