@@ -20,12 +20,13 @@ public static class GameplayFrameHarness
         var seed = HarnessArgs.Int(args, "--seed", 1);
         var limit = HarnessArgs.Int(args, "--frames", 40000);
         var trace = HarnessArgs.Int(args, "--trace", 0);
+        var mode = HarnessArgs.Int(args, "--idle", 0) == 1 ? AutoplayMode.Idle : AutoplayMode.Play;
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
             using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
             GameContent.Register(runtime);
-            AutoplayPilot.Install(runtime);
+            AutoplayPilot.Install(runtime, mode);
             // The default headless backend keeps a list of every effect played, which the game on a device does not.
             runtime.Haptics = new SilentHaptics();
             runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
@@ -160,7 +161,22 @@ public static class GameplayFrameHarness
         var player = gm.PlayerMovement;
         var p = player.Transform.Position;
         var grids = string.Join(" ", SceneObject.FindAll<GridManager>().Select(g => g.countAll));
-        Console.WriteLine($"frame {frame}: player ({p.X:F1}, {p.Z:F1}) held={player.cubesHeld.Count} phase2={player.phase2} grids=[{grids}] cubes={CubesManager.Instance.availableCubes.Count}/{CubesManager.Instance.availableCubes2.Count}");
+        Console.WriteLine($"frame {frame}: player ({p.X:F1}, {p.Z:F1}) held={player.cubesHeld.Count} phase2={player.phase2} grids=[{grids}] cubes={CubesManager.Instance.availableCubes.Count}/{CubesManager.Instance.availableCubes2.Count} channels={CubesManager.Instance.availableCubes.Count(c => c.Transform.Position.Z > LevelTuning.FirstGridsZ && c.Transform.Position.Z < LevelTuning.FirstGridsZ + 1.5f)} deep={CubesManager.Instance.availableCubes.Count(c => c.Transform.Position.Z >= LevelTuning.FirstGridsZ + 1.5f && c.Transform.Position.Z < LevelTuning.SecondAreaStartZ)} area2={CubesManager.Instance.availableCubes.Count(c => c.Transform.Position.Z >= LevelTuning.SecondAreaStartZ)}");
+        foreach (var grid in SceneObject.FindAll<GridManager>())
+        {
+            var rows = string.Concat(Enumerable.Range(0, LevelTuning.GridRows).Select(r =>
+                (char)('0' + Enumerable.Range(0, LevelTuning.GridColumns).Count(c => grid.gridCubes[r * LevelTuning.GridColumns + c].GetComponent<GridCube>()!.gridCubeColor != 0))));
+            Console.WriteLine($"  {grid.SceneObject.Name} rows {rows} wall {grid.stopCollider.Center.Z:F2} full={grid.doneFilling}");
+        }
+        foreach (var opponent in gm.AIs)
+        {
+            var ai = opponent.GetComponent<AIMovement>()!;
+            if (!opponent.ActiveSelf)
+                continue;
+            var a = ai.Transform.Position;
+            var target = ai.Target is { } t ? $"{t.SceneObject.Name}@({t.Position.X:F1}, {t.Position.Z:F1})" : "none";
+            Console.WriteLine($"  AI{ai.AiID} ({a.X:F1}, {a.Z:F1}) held={ai.cubesHeld.Count} phase2={ai.phase2} r={ai.characterController!.Radius:F2} target={target}");
+        }
     }
 
 }

@@ -11,7 +11,7 @@ internal sealed class CommandLine
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame to this PNG file", HelpName = "FILE.png" };
     public readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
-    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let a built-in bot steer the player through the pointer" };
+    public readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let a built-in bot play through the pointer; \"--autoplay idle\": it presses start, then stands still", HelpName = "idle", Arity = ArgumentArity.ZeroOrOne };
     public readonly Option<string[]> Exec = new("--exec") { Description = "Run a debug-console command after the game scene's first frame (repeatable; one a frame, in order)", HelpName = "\"COMMAND ARGS\"" };
     public readonly Option<bool> NoHaptics = new("--no-haptics") { Description = "Report a device that cannot vibrate (no haptic effects)" };
     public readonly Option<string?> SoundLog = new("--sound-log") { Description = "At the end of the run, write the sounds it played (a count per clip, then the latest plays) to FILE", HelpName = "FILE" };
@@ -49,11 +49,19 @@ internal sealed class CommandLine
                     r.AddError($"--replay plays the recorded run as it was: it takes no {other.Name}");
             }
         });
+        Autoplay.AcceptOnlyFromAmong(IdleAutoplay);
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
             Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay, Exec, NoHaptics, SoundLog, Record, Replay,
         };
     }
+
+    /// <summary>The one word <c>--autoplay</c> takes.</summary>
+    public const string IdleAutoplay = "idle";
+
+    /// <summary>Whether and how the bot plays: off without the flag, idle with "idle", playing otherwise.</summary>
+    public AutoplayMode? AutoplayOf(ParseResult parse) =>
+        parse.GetResult(Autoplay) is null ? null : parse.GetValue(Autoplay) == IdleAutoplay ? AutoplayMode.Idle : AutoplayMode.Play;
 
     /// <summary>Reads a flag's whole-number value, or reports in plain words why it is not one.</summary>
     private static int? ParseWholeNumber(System.CommandLine.Parsing.ArgumentResult r, string flag, int minimum)

@@ -12,7 +12,7 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
     public string? Screenshot { get; init; }
     public string? Window { get; init; }
     public string? Demo { get; init; }
-    public bool Autoplay { get; init; }
+    public AutoplayMode? Autoplay { get; init; }
     public IReadOnlyList<string> Exec { get; init; } = [];
     public bool NoHaptics { get; init; }
     public string? SoundLog { get; init; }
@@ -50,8 +50,8 @@ internal static class Launcher
         if (options.Headless && options.Screenshot is not null)
             Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
         // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
-        if (options.Autoplay && options.Headless)
-            AutoplayPilot.Install(runtime);
+        if (options.Autoplay is { } mode && options.Headless)
+            AutoplayPilot.Install(runtime, mode);
         IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options, ReplaySession.RecordedScreen(replay));
         var frames = host.Run(runtime, run);
         if (host is DesktopHost { Error: { } error })
@@ -99,7 +99,7 @@ internal static class Launcher
             // A run of a fixed number of frames is a scripted one (tests, screenshots): keep it repeatable.
             FixedClock = options.Frames is not null,
             HasVibrator = !options.NoHaptics,
-            Ready = options.Autoplay ? (runtime, _) => AutoplayPilot.Install(runtime) : null,
+            Ready = options.Autoplay is { } mode ? (runtime, _) => AutoplayPilot.Install(runtime, mode) : null,
         });
     }
 }

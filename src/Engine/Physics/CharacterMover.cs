@@ -16,6 +16,7 @@ public sealed class CharacterMover : Collider
     private float height = 2f;
 
     [NotCloned] private bool grounded;
+    [NotCloned] private Collider? lastHit;
 
     public float Radius
     {
@@ -33,6 +34,13 @@ public sealed class CharacterMover : Collider
     /// <summary>True when the last <see cref="Move"/> ended standing on a solid.</summary>
     public bool IsGrounded => grounded && IsRegistered;
 
+    /// <summary>
+    /// The first solid that stopped the last <see cref="Move"/> (the capsule then slid along it), or
+    /// null when it moved freely. Unlike a contact, which begins once, this is reported by every move
+    /// that runs into the solid.
+    /// </summary>
+    public Collider? LastHit => lastHit;
+
     internal override bool IsMover => true;
 
     /// <summary>
@@ -41,12 +49,13 @@ public sealed class CharacterMover : Collider
     /// </summary>
     public void Move(Vector3 displacement)
     {
+        lastHit = null;
         if (world is not { } w || !IsActiveAndEnabled)
             return;
         var position = Transform.Position;
         var offset = CenterOffset(Transform.LossyScale);
         var (r, halfLength) = WorldExtents();
-        var capsuleCenter = w.SlideMover(this, position + offset, displacement, r, halfLength, out grounded);
+        var capsuleCenter = w.SlideMover(this, position + offset, displacement, r, halfLength, out grounded, out lastHit);
         Transform.Position = capsuleCenter - offset;
     }
 

@@ -19,29 +19,36 @@ public sealed partial class PhysicsWorld
     /// Collide-and-slide of a mover's capsule (centre <paramref name="center"/>) by
     /// <paramref name="displacement"/>: first pushed out of any solid it overlaps, then swept along the
     /// displacement; at each hit the rest of the way is projected on the surface, and in an inside
-    /// corner on the crease of the two surfaces. Returns the new capsule centre.
+    /// corner on the crease of the two surfaces. A level displacement stays level: a solid met below
+    /// the capsule's middle (a low wall's top edge) stops it as a wall does instead of lifting it over.
+    /// Returns the new capsule centre and the first solid met on the way.
     /// </summary>
-    internal Vector3 SlideMover(CharacterMover m, Vector3 center, Vector3 displacement, float radius, float halfLength, out bool grounded)
+    internal Vector3 SlideMover(CharacterMover m, Vector3 center, Vector3 displacement, float radius, float halfLength, out bool grounded, out Collider? firstHit)
     {
         sweepingMover = m;
         try
         {
             grounded = false;
-            center = PushOut(center, radius, halfLength, ref grounded);
+            firstHit = null;
+            var level = displacement.Y == 0f;
+            center = PushOut(center, radius, halfLength, level, ref grounded);
             var remaining = displacement;
             var previousNormal = Vector3.Zero;
             for (var i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
             {
-                if (!Sweep(center, remaining, radius, halfLength, out var lambda, out var normal))
+                if (!Sweep(center, remaining, radius, halfLength, out var lambda, out var normal, out var hit))
                 {
                     center += remaining;
                     break;
                 }
+                firstHit ??= hit;
                 var length = remaining.Length();
                 var travel = MathF.Max(lambda * length - Skin, 0f);
                 center += remaining * (travel / length);
                 if (normal.Y > GroundNormalY)
                     grounded = true;
+                if (level)
+                    normal = Level(normal);
                 remaining *= 1f - travel / length;
                 remaining -= Vector3.Dot(remaining, normal) * normal;
                 if (i > 0 && Vector3.Dot(remaining, previousNormal) < 0f)
@@ -52,7 +59,7 @@ public sealed partial class PhysicsWorld
                 }
                 previousNormal = normal;
             }
-            if (!grounded && Sweep(center, new Vector3(0f, -2f * Skin, 0f), radius, halfLength, out _, out var ground))
+            if (!grounded && Sweep(center, new Vector3(0f, -2f * Skin, 0f), radius, halfLength, out _, out var ground, out _))
                 grounded = ground.Y > GroundNormalY;
             return center;
         }
@@ -68,10 +75,11 @@ public sealed partial class PhysicsWorld
     /// before, so that of two solids met at the same moment (a wall and the block beside it) the same
     /// one wins in every process; the dynamic tree's own sweep meets them in an order that is not.
     /// </summary>
-    private bool Sweep(Vector3 center, Vector3 direction, float radius, float halfLength, out float lambda, out Vector3 normal)
+    private bool Sweep(Vector3 center, Vector3 direction, float radius, float halfLength, out float lambda, out Vector3 normal, out Collider? hit)
     {
         lambda = 0f;
         normal = Vector3.Zero;
+        hit = null;
         var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
         JVector from = center;
         JVector to = center + direction;
@@ -91,13 +99,27 @@ public sealed partial class PhysicsWorld
             var p = carrier.Position;
             if (!NarrowPhase.Sweep(in capsule, in shape, in upright, in q, in from, in p, in way, in still, out _, out _, out var n, out var l))
                 continue;
-            if (l > 1f || l >= best || !HitAccepted(n, direction))
+            if (l > 1f || l >= best)
+                continue;
+            Vector3 face;
+            if (HitAccepted(n, direction))
+                face = OpposingUnit(n, direction);
+            else if (l > 0f || !IntoOverlap(in capsule, in shape, in q, in from, in p, direction, out face))
                 continue;
             best = l;
             lambda = l;
-            normal = OpposingUnit(n, direction);
+            normal = face;
+            hit = o;
         }
         return best <= 1f;
+    }
+
+    /// <summary>The horizontal part of a normal, of unit length; zero for a normal straight up or down.</summary>
+    private static Vector3 Level(Vector3 n)
+    {
+        var flat = new Vector3(n.X, 0f, n.Z);
+        var length = flat.Length();
+        return length > 1e-4f ? flat / length : Vector3.Zero;
     }
 
     /// <summary>The surface normal turned to face against the motion.</summary>
@@ -117,6 +139,25 @@ public sealed partial class PhysicsWorld
         return m is not null && o != m && o.world == this && !o.IsTriggerShape && !o.IsOnDynamicBody && !o.Transform.IsChildOf(m.Transform);
     }
 
+    /// <summary>
+    /// A capsule that starts inside a solid (what the push-out left of a deep overlap) is stopped
+    /// when it moves further in, with the way out as the surface it slides along; moving out is free.
+    /// </summary>
+    private static bool IntoOverlap(in SupportPrimitives.Capsule capsule, in Jitter2.Collision.Shapes.RigidBodyShape shape, in JQuaternion q, in JVector from, in JVector p, Vector3 direction, out Vector3 face)
+    {
+        face = Vector3.Zero;
+        var upright = JQuaternion.Identity;
+        if (!NarrowPhase.MprEpa(in capsule, in shape, in upright, in q, in from, in p, out _, out _, out var n, out _, EpaThreshold))
+            return false;
+        Vector3 outward = -n;
+        var length = outward.Length();
+        var dl = direction.Length();
+        if (length < 1e-12f || dl <= 0f || Vector3.Dot(outward, direction) > -1e-3f * length * dl)
+            return false;
+        face = outward / length;
+        return true;
+    }
+
     /// <summary>Drops hits that only graze the surface or that start inside it (left to the push-out).</summary>
     private static bool HitAccepted(Vector3 n, Vector3 d)
     {
@@ -127,7 +168,12 @@ public sealed partial class PhysicsWorld
         return dl > 0f && MathF.Abs(Vector3.Dot(n, d)) > 1e-3f * length * dl;
     }
 
-    private Vector3 PushOut(Vector3 center, float radius, float halfLength, ref bool grounded)
+    /// <summary>
+    /// Moves the capsule out of the solids it overlaps (not out of other capsules). For a level move the capsule is put out
+    /// sideways from anything but what it stands on or meets from below, so that a low wall's top
+    /// edge never lifts it over the wall.
+    /// </summary>
+    private Vector3 PushOut(Vector3 center, float radius, float halfLength, bool level, ref bool grounded)
     {
         var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
         JVector c = center;
@@ -137,7 +183,9 @@ public sealed partial class PhysicsWorld
         var upright = JQuaternion.Identity;
         for (var i = 0; i < moverCandidates.Count; i++)
         {
-            if (moverCandidates[i] is not IColliderShape { Owner: var o } || !Blocks(o) || o.shape is not { } shape)
+            // Two capsules that overlap (one widened beside the other) are left to part by their own
+            // moves: pushing one out could push it through a wall.
+            if (moverCandidates[i] is not IColliderShape { Owner: var o } || !Blocks(o) || o.IsMover || o.shape is not { } shape)
                 continue;
             var carrier = o.Carrier;
             var q = carrier.Orientation;
@@ -149,6 +197,12 @@ public sealed partial class PhysicsWorld
                 continue;
             // The normal separates the other shape when it moves along it: move the capsule the other way.
             Vector3 outward = -n;
+            if (level && MathF.Abs(outward.Y) < GroundNormalY)
+            {
+                var flat = Level(outward);
+                depth /= Vector3.Dot(flat, outward);
+                outward = flat;
+            }
             center += outward * (depth + Skin);
             if (outward.Y > GroundNormalY)
                 grounded = true;

@@ -124,13 +124,17 @@ public sealed partial class AIMovement : Behaviour
         deltaPos = new Vector3(newPos.X - at.X, 0f, newPos.Z - at.Z);
         Run(at);
         Turn(goal);
-        if (target.SceneObject.Tag != LevelTuning.AITargetTag && Vector3.Distance(Transform.Position, target.Position) <= distance)
+        // Running into something may have chosen a new target already.
+        if (Target == target && target.SceneObject.Tag != LevelTuning.AITargetTag && Vector3.Distance(Transform.Position, target.Position) <= distance)
             FindNewTarget();
     }
 
     /// <summary>
     /// One frame of running: a part proportional to the remaining distance and a constant part,
-    /// moved together through the capsule's collide-and-slide so that no wall is ever crossed.
+    /// moved together through the capsule's collide-and-slide so that no wall is ever crossed. An
+    /// opponent that runs into a wall or another runner chooses again, every frame it does so: the
+    /// contact itself begins only once, and pressing on towards a target it cannot reach would hold
+    /// it there for good.
     /// </summary>
     private void Run(Vector3 at)
     {
@@ -143,6 +147,8 @@ public sealed partial class AIMovement : Behaviour
         var moved = Transform.Position;
         if (moved.Y != at.Y)
             Transform.Position = new Vector3(moved.X, at.Y, moved.Z);
+        if (mover.LastHit is { } hit && (hit.Tag == LevelTuning.WallTriggerTag || hit.Tag == LevelTuning.PlayerTag))
+            FindNewTarget();
     }
 
     /// <summary>Turns the visual about the vertical towards the target; with nothing left to face it keeps its rotation.</summary>
@@ -151,7 +157,11 @@ public sealed partial class AIMovement : Behaviour
         if (AiVisual is null)
             return;
         var visual = AiVisual.Transform;
-        var look = Rotation.LookRotation(goal - visual.Position, Vector3.UnitY);
+        var toGoal = goal - visual.Position;
+        // Straight above or below: no way about the vertical to face.
+        if (toGoal.X * toGoal.X + toGoal.Z * toGoal.Z < 1e-10f)
+            return;
+        var look = Rotation.LookRotation(toGoal, Vector3.UnitY);
         var yaw = new Quaternion(0f, look.Y, 0f, look.W);
         var length = yaw.Length();
         if (length < 1e-6f)

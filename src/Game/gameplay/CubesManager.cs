@@ -7,8 +7,8 @@ using CubeArena.Engine.Rendering;
 /// <summary>
 /// The level's cube spawner. It places the first area's cube pattern, prepares the second area's
 /// pattern hidden, keeps one list of cubes per area for the opponents to pick from, shows the second
-/// area when the first grid fills, and makes a replacement where a delivered cube first lay unless a
-/// runner stands within <see cref="BlockingDistance"/> units of it.
+/// area when the first grid fills, and makes a replacement where a delivered cube first lay, shown once
+/// no runner stands within <see cref="BlockingDistance"/> units of it.
 /// </summary>
 public sealed class CubesManager : Behaviour
 {
@@ -63,14 +63,31 @@ public sealed class CubesManager : Behaviour
             renderer.Enabled = false;
         if (box.Enabled)
             box.Enabled = false;
+        // A runner standing there keeps it hidden until it has moved away: otherwise every
+        // replacement blocked so would be lost, and a busy level would run out of cubes.
+        if (Blocked(startPos))
+        {
+            waiting.Add(new Waiting(cube, phase2));
+            return;
+        }
+        Show(cube, phase2);
+    }
+
+    private bool Blocked(Vector3 place)
+    {
         foreach (var runner in players)
         {
-            if (Vector3.Distance(startPos, runner.Transform.Position) <= BlockingDistance)
-                return;
+            if (Vector3.Distance(place, runner.Transform.Position) <= BlockingDistance)
+                return true;
         }
+        return false;
+    }
+
+    private void Show(SceneObject cube, bool phase2)
+    {
         cube.GetComponent<ballLogic>()!.SpawnAnimation(spawnAnimationCurve);
-        renderer.Enabled = true;
-        box.Enabled = true;
+        cube.GetComponent<MeshRenderer>()!.Enabled = true;
+        cube.GetComponent<BoxCollider>()!.Enabled = true;
         cube.GetComponent<PhysicsBody>()!.UseGravity = true;
         (phase2 ? availableCubes2 : availableCubes).Add(cube);
     }
@@ -79,7 +96,24 @@ public sealed class CubesManager : Behaviour
     {
         availableCubes2.RemoveAll(static c => c.IsNullOrDestroyed());
         availableCubes.RemoveAll(static c => c.IsNullOrDestroyed());
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            var (cube, phase2) = waiting[i];
+            if (cube.IsNullOrDestroyed())
+                waiting.RemoveAt(i);
+            else if (!Blocked(cube.Transform.Position))
+            {
+                waiting.RemoveAt(i);
+                Show(cube, phase2);
+            }
+        }
     }
+
+    /// <summary>A replacement kept hidden by a runner standing at its place, and the list it joins.</summary>
+    internal readonly record struct Waiting(SceneObject Cube, bool Phase2);
+
+    /// <summary>Replacements waiting for the runners near their place to move away, oldest first.</summary>
+    internal readonly List<Waiting> waiting = new(16);
 
     private static void AppendChildren(SceneObject parent, List<SceneObject> list)
     {

@@ -20,6 +20,12 @@ public sealed class ballLogic : Behaviour
     /// <summary>Seconds between delivering a cube and destroying it.</summary>
     internal const float DeliveredCubeLifetime = 0.15f;
 
+    /// <summary>Fastest a cube moves, in units per second.</summary>
+    internal const float MaxSpeed = 8f;
+
+    /// <summary>A cube this far below the floor has left the arena.</summary>
+    internal const float FallLimit = -3f;
+
     /// <summary>Looks by colour index: 0 free, 1 the player, 2 to 4 the opponents tagged "AI1" to "AI3".</summary>
     public Material[] mats = [];
     public bool addedToList;
@@ -33,9 +39,11 @@ public sealed class ballLogic : Behaviour
     internal MeshRenderer cubeRenderer = null!;
     internal BoxCollider boxCollider = null!;
     internal SphereCollider sphereCollider = null!;
+    internal PhysicsBody body = null!;
 
     protected override void OnCreate()
     {
+        body = GetComponent<PhysicsBody>()!;
         cubeRenderer = GetComponent<MeshRenderer>()!;
         boxCollider = GetComponent<BoxCollider>()!;
         sphereCollider = GetComponent<SphereCollider>()!;
@@ -51,6 +59,31 @@ public sealed class ballLogic : Behaviour
     {
         if (debug)
             Log.Info(addedToList ? "True" : "False");
+        // Squeezed out of the arena it would fall for ever and stay an opponent's target.
+        if (Transform.Position.Y < FallLimit && !delivered)
+            ReturnToStart();
+        else
+            LimitSpeed();
+    }
+
+    /// <summary>
+    /// A pusher plate that moves a long way in one frame (an opponent far from its target) would
+    /// throw the cube through walls and out of the arena; it rolls on no faster than this.
+    /// </summary>
+    private void LimitSpeed()
+    {
+        var v = body.Velocity;
+        var speed = v.LengthSquared();
+        if (speed > MaxSpeed * MaxSpeed)
+            body.Velocity = v * (MaxSpeed / MathF.Sqrt(speed));
+    }
+
+    /// <summary>Puts a cube that fell out of the arena back where it first lay, at rest.</summary>
+    private void ReturnToStart()
+    {
+        Transform.Position = startPos;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     protected override void OnTriggerBegin(Collider other)

@@ -35,7 +35,8 @@ public sealed class LevelLookTests
             var folder = Directory.CreateTempSubdirectory("cubearena-level-look-").FullName;
             try
             {
-                File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"currentLevelNumber\": {levels[i]}}}");
+                // No opponents: running through the cube field they would leave few cubes lying still.
+                File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"currentLevelNumber\": {levels[i]}, \"numberOfAI\": 0}}");
                 var (cubePoints, floorPoints) = Places(folder);
                 var file = Path.Combine(folder, "level.png");
                 var (code, _, errors) = GameProcess.RunInWindow("--autoplay", "--seed", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", file, "--data-dir", folder);

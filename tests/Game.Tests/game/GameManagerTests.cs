@@ -92,6 +92,25 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void Starting_names_the_opponents_and_sets_them_running()
+    {
+        using var run = Launch();
+        var gm = GameManager.Instance;
+        var starts = gm.AIs.Select(o => o.Transform.Position).ToList();
+        gm.StartGame("");
+        run.Frames(30);
+        foreach (var (opponent, start) in gm.AIs.Zip(starts))
+        {
+            var ai = opponent.GetComponent<AIMovement>()!;
+            Assert.Equal(4.5f, ai.speed);
+            Assert.True(ai.characterController!.Enabled);
+            Assert.Contains(ai.nameText!.Text, NameGenerator.names);
+            Assert.NotNull(ai.Target);
+            Assert.True(System.Numerics.Vector3.Distance(start, opponent.Transform.Position) > 0.5f);
+        }
+    }
+
+    [Fact]
     public void Starting_hands_the_player_its_input_routine()
     {
         using var run = Launch();

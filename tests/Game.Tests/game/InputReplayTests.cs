@@ -19,6 +19,8 @@ public sealed class InputReplayTests : IDisposable
         ulong recordedDigest;
         using (var runtime = new EngineRuntime(new RuntimeOptions { Seed = 4, DataFolder = Path.Combine(folder.FullName, "data") }))
         {
+            // The bot alone: with opponents the level may be theirs.
+            runtime.Settings.SetInt(GameManager.NumberOfAIKey, 0);
             GameContent.Register(runtime);
             AutoplayPilot.Install(runtime);
             var header = new ReplayHeader { GameVersion = runtime.App.Version, Seed = 4, Level = 1, FixedSteps = FixedStepPolicy.OnePerFrame, Settings = runtime.Settings.Entries() };
@@ -33,6 +35,7 @@ public sealed class InputReplayTests : IDisposable
 
         var recording = ReplayFormat.Read(path, new CubeArena.Engine.Platform.AppInfo().Version);
         using var replay = new EngineRuntime(new RuntimeOptions { Seed = recording.Header.Seed });
+        replay.Settings.SetInt(GameManager.NumberOfAIKey, 0);
         GameContent.Register(replay);
         var playback = new InputPlayback(recording);
         replay.InputTap = playback;

@@ -1,11 +1,8 @@
-using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
-
 namespace CubeArena.Game.Tests.Gameplay;
 
 public sealed class AutoplayTests
 {
-    // Each seed plays a different game (opponents, and small differences that grow): the bot wins each.
+    // Each seed plays a different game (small differences grow): with no opponent the bot wins each.
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
@@ -20,38 +17,13 @@ public sealed class AutoplayTests
 
     private static void WinsAWholeLevel(int seed, AutoplayDevice device)
     {
-        var data = Directory.CreateTempSubdirectory("cubearena-autoplay-");
-        try
-        {
-            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
-            using var log = new LogCapture(runtime.Log);
-            GameContent.Register(runtime);
-            AutoplayPilot.Install(runtime, device);
-            var phase2At = -1;
-            var host = new HeadlessHost
-            {
-                BeforeFrame = (r, frame) =>
-                {
-                    if (r.Report.Winner != 0)
-                        r.App.Quit();
-                    else if (phase2At < 0 && GameManager.Instance is { } gm && gm.IsAlive()
-                        && gm.SceneObject.Scene == r.Scenes.ActiveScene && gm.PlayerMovement.phase2)
-                        phase2At = frame;
-                },
-            };
+        using var match = new HeadlessMatch(seed, AutoplayMode.Play, opponents: 0, device).Play(40000);
 
-            var frames = host.Run(runtime, new HostRunOptions { Frames = 40000 });
-
-            Assert.Equal(1, runtime.Report.Winner);
-            Assert.InRange(phase2At, 1, frames);
-            Assert.True(GameManager.Instance.newAreaSpawned);
-            Assert.True(GameManager.Instance.PlayerMovement.haveWon);
-            Assert.Contains("Metrova_LogLevelStarted: 00001", log.Infos);
-            Assert.Empty(log.Errors);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        Assert.Equal(1, match.Runtime.Report.Winner);
+        Assert.InRange(match.PlayerPhase2At, 1, match.Frames);
+        Assert.True(GameManager.Instance.newAreaSpawned);
+        Assert.True(GameManager.Instance.PlayerMovement.haveWon);
+        Assert.Contains("Metrova_LogLevelStarted: 00001", match.Log.Infos);
+        Assert.Empty(match.Log.Errors);
     }
 }

@@ -124,5 +124,39 @@ public sealed class GridTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_full_grid_opens_its_back_door_and_re_aims_the_opponents_heading_for_its_goals()
+    {
+        var grid = Grid(2);
+        var ais = GameManager.Instance.AIs.Select(o => o.GetComponent<AIMovement>()!).ToList();
+        var elsewhere = Grid(0).AI1stTarget.Transform;
+        ais[0].Target = grid.AIGoal.Transform;
+        ais[1].Target = grid.AI1stTarget.Transform;
+        ais[2].Target = elsewhere;
+        // Every re-aimed opponent draws a cube: the first of the list.
+        var cubes = CubesManager.Instance.availableCubes;
+        // Per opponent in order: its new favourite, then (for the first two) the choice of a target.
+        AI.Draws.Next(run.Runtime, r =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                r.Range(0, 3);
+                if (AI.Draws.Choice(r).A < 50 || r.Range(0, cubes.Count) != 0)
+                    return false;
+            }
+            return true;
+        });
+        Assert.True(grid.backDoorCollider.ActiveSelf);
+
+        grid.countAll = 156;
+        grid.CountandMoveCollider();
+
+        Assert.False(grid.backDoorCollider.ActiveSelf);
+        Assert.False(grid.stopCollider.Enabled);
+        Assert.Same(cubes[0].Transform, ais[0].Target);
+        Assert.Same(cubes[0].Transform, ais[1].Target);
+        Assert.Same(elsewhere, ais[2].Target);
+    }
+
     public void Dispose() => run.Dispose();
 }

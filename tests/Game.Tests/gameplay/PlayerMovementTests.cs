@@ -47,6 +47,8 @@ public sealed class PlayerMovementTests
         player.Initialize(phase);
         scene.Frames(1);
         Assert.Equal(moved ? SecondAreaStart : Vector3.Zero, player.Transform.Position);
+        // Starting in the second area is being in it: its replacements refill the second area's list.
+        Assert.Equal(moved, player.phase2);
         Assert.Equal(LevelTuning.PushingTrigger, player.charAnimator.CurrentStateName);
         Assert.Equal(0f, player.charAnimator.Speed);
         Assert.Equal(0f, player.charAnimator.StateTime);
@@ -160,6 +162,25 @@ public sealed class PlayerMovementTests
         Assert.True(player.Transform.Position.Z > stopped.Z + 0.15f);
         Assert.Equal(4f, player.charAnimator.Speed);
         Assert.Equal(0.1f, player.controlDir.Y, 4);
+    }
+
+    [Fact]
+    public void A_stick_back_at_zero_while_running_moves_nothing_and_keeps_the_facing()
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        Drag(scene, new Vector2(0.5f, 0f));
+        scene.Frames(3);
+        var facing = player.playerVisual.Transform.Rotation;
+        var at = player.Transform.Position;
+        Assert.True(Vector3.Transform(Vector3.UnitZ, facing).X > 0.99f);
+
+        player.Move(Vector3.Zero);
+
+        Assert.Equal(facing, player.playerVisual.Transform.Rotation);
+        Assert.Equal(at, player.Transform.Position);
+        Assert.Equal(Vector3.UnitX, player.forward);
+        Assert.Equal(Vector3.Zero, player.speedV);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public static class ArenaBuilder
         Channels(walls, "LastGridBlock", LastGridZ, [LastGridX]);
 
         void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size) =>
-            LevelLook.Box(name, parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, look.Wall, solid: true, WallTriggerTag);
+            RaiseSolid(LevelLook.Box(name, parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, look.Wall, solid: true, WallTriggerTag));
 
         // Blocks across the arena from z for one channel depth, leaving a grid-wide channel at each x.
         void Channels(SceneObject parent, string name, float z, float[] channelXs)
@@ -49,5 +49,19 @@ public static class ArenaBuilder
                     left = xs[i] + GridWidth * 0.5f;
             }
         }
+    }
+
+    /// <summary>
+    /// Makes the solid of a box standing on the floor reach <see cref="WallSolidHeight"/>, whatever
+    /// its drawn height, and <paramref name="widen"/> further at each side along x (a door sunk into
+    /// the walls beside it, so that no seam is left at its ends).
+    /// </summary>
+    public static SceneObject RaiseSolid(SceneObject box, float widen = 0f)
+    {
+        var size = box.Transform.LocalScale;
+        var solid = box.GetComponent<CubeArena.Engine.Physics.BoxCollider>()!;
+        solid.Size = new Vector3(1f + 2f * widen / size.X, WallSolidHeight / size.Y, 1f);
+        solid.Center = new Vector3(0f, (WallSolidHeight - size.Y) * 0.5f / size.Y, 0f);
+        return box;
     }
 }

@@ -8,39 +8,69 @@ using static LevelTuning;
 /// A deposit grid: the grid object (its <see cref="GridManager"/> and its box collider, the stop wall)
 /// at the middle of the grid's entry edge, facing +Z. Its children, in order: the floor, the aiming
 /// point, the entry goal, the back door, the cells (the fifth child), the exit, the grid space, the
-/// stop wall's look and any further goal points.
+/// stop wall's look and any further goal points and waypoints. A waypoint under the grid sends the
+/// opponents to the grid's child at index 1, its aiming point.
 /// </summary>
 public static class GridBuilder
 {
     public static GridManager Build(string name, SceneObject parent, Vector3 entry, LevelLook look, bool lastGrid)
     {
-        var grid = new SceneObject(name, parent);
+        // The grid object's own collider is the stop wall: a wall the opponents turn away from.
+        var grid = new SceneObject(name, parent) { Tag = WallTriggerTag };
         grid.Transform.LocalPosition = entry;
         var stop = grid.AddComponent<BoxCollider>();
-        stop.Center = new Vector3(0f, WallHeight * 0.5f, StopWallStart);
-        stop.Size = new Vector3(GridWidth, WallHeight, StopWallThickness);
+        stop.Center = new Vector3(0f, WallSolidHeight * 0.5f, StopWallStart);
+        // Sunk into the channel's walls at both ends: no seam for a narrow capsule to slip through.
+        stop.Size = new Vector3(GridWidth + 2f * WallThickness, WallSolidHeight, StopWallThickness);
         var manager = grid.AddComponent<GridManager>();
         manager.lastGrid = lastGrid;
 
         var floor = LevelLook.Marker("Floor", grid, Vector3.Zero);
         LevelLook.Plane("Base", floor, new Vector3(0f, 0.004f, GridDepth * 0.5f), GridWidth + 0.08f, GridDepth + 0.08f, look.GridFloor);
         EmptyCells(floor, look);
-        manager.AIGoal = LevelLook.Marker("AIGoal", grid, new Vector3(0f, 0f, StopWallStart - 0.35f));
-        manager.AI1stTarget = GoalPoint("AI1stTarget", grid, new Vector3(0f, 0f, -1.1f));
-        manager.backDoorCollider = LevelLook.Box("BackDoor", grid, new Vector3(0f, WallHeight * 0.5f, GridDepth + 0.05f),
-            new Vector3(GridWidth, WallHeight, 0.1f), look.Door, solid: true, WallTriggerTag);
+        // Just in front of the stop wall: an opponent turns away within 0.35 of it, and the rows it has
+        // not crossed by then are the ones the wall frees next.
+        manager.AIGoal = LevelLook.Marker("AIGoal", grid, new Vector3(0f, 0f, StopWallStart - StopWallThickness * 0.5f - 0.02f));
+        manager.AI1stTarget = GoalPoint("AI1stTarget", grid, EntryGoalZ);
+        manager.backDoorCollider = ArenaBuilder.RaiseSolid(LevelLook.Box("BackDoor", grid, new Vector3(0f, WallHeight * 0.5f, GridDepth + 0.05f),
+            new Vector3(GridWidth, WallHeight, 0.1f), look.Door, solid: true, WallTriggerTag), WallThickness);
         Cells(grid, look);
         var exit = LevelLook.Volume("Exit", grid, new Vector3(0f, 0.5f, GridDepth + 0.1f + ExitDepth * 0.5f), new Vector3(GridWidth, 1f, ExitDepth), EndTriggerTag);
         LevelLook.Plane("ExitMark", exit, new Vector3(0f, -0.49f, 0f), GridWidth, ExitDepth * 0.6f, look.Exit);
-        LevelLook.Volume("GridSpace", grid, new Vector3(0f, 0.5f, (GridDepth - 1.6f) * 0.5f), new Vector3(GridWidth, 1f, GridDepth + 1.6f), GridSpaceTag);
-        var stopLook = LevelLook.Box("StopWallLook", grid, Vector3.Zero, stop.Size, look.StopWall, solid: false);
+        // Exactly the channel between its walls, from its mouth to its far end: a capsule that narrows
+        // at an edge leaves the volume, widens and touches it again frame after frame, and only there,
+        // in the open in front of the mouth and behind the end, does nobody stand (no goal lies there)
+        // and no wall stands in the way of the wide capsule.
+        LevelLook.Volume("GridSpace", grid, new Vector3(0f, 0.5f, ChannelDepth * 0.5f), new Vector3(GridWidth, 1f, ChannelDepth), GridSpaceTag);
+        var stopLook = LevelLook.Box("StopWallLook", grid, new Vector3(0f, WallHeight * 0.5f, StopWallStart), new Vector3(GridWidth, WallHeight, StopWallThickness), look.StopWall, solid: false);
         stopLook.AddComponent<ColliderLook>().source = stop;
         return manager;
     }
 
-    /// <summary>A goal point of the opponents at the grid: a trigger tagged "AItarget".</summary>
-    public static SceneObject GoalPoint(string name, SceneObject grid, Vector3 position) =>
-        LevelLook.Volume(name, grid, position + new Vector3(0f, 0.5f, 0f), new Vector3(GridWidth, 1f, 0.6f), AITargetTag);
+    /// <summary>
+    /// A goal point of the opponents at the grid: a trigger tagged "AItarget" across the channel
+    /// <paramref name="triggerZ"/> before its entry. The point itself, where an opponent that keeps it
+    /// as its target runs on to, lies in the exit: through the grid, or against its stop wall or back
+    /// door, which turn the opponent away; never a spot to stand on for good.
+    /// </summary>
+    public static SceneObject GoalPoint(string name, SceneObject grid, float triggerZ)
+    {
+        var goal = LevelLook.Volume(name, grid, new Vector3(0f, 0.5f, GoalPointZ), new Vector3(GridWidth, 1f, 0.6f), AITargetTag);
+        goal.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0f, triggerZ - GoalPointZ);
+        return goal;
+    }
+
+    /// <summary>
+    /// A waypoint of the opponents under the grid: a trigger tagged "AItarget2" from
+    /// <paramref name="fromX"/> to <paramref name="toX"/> (world x) in the row of the entry goal, which
+    /// sends an opponent that runs into it to the grid's aiming point.
+    /// </summary>
+    public static SceneObject Waypoint(string name, GridManager grid, float fromX, float toX)
+    {
+        var entry = grid.Transform.Position;
+        var middle = (fromX + toX) * 0.5f - entry.X;
+        return LevelLook.Volume(name, grid.SceneObject, new Vector3(middle, 0.5f, EntryGoalZ), new Vector3(MathF.Abs(toX - fromX), 1f, 0.6f), AITarget2Tag);
+    }
 
     /// <summary>The cells, row by row from the entry: each hidden until its first delivery.</summary>
     private static void Cells(SceneObject grid, LevelLook look)
@@ -61,9 +91,12 @@ public static class GridBuilder
                 renderer.Enabled = false;
                 var trigger = cell.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
-                // Local units: the trigger covers the whole cell and reaches up into the runners' capsules.
-                trigger.Size = new Vector3(Cell / tile, CellTriggerHeight / thickness, Cell / tile);
-                trigger.Center = new Vector3(0f, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
+                // Local units: the trigger covers the cell's whole row across the grid and reaches up into
+                // the runners' capsules, so that a runner crossing a row delivers into each of its cells:
+                // the opponents run a narrow capsule straight to their aiming point and would never reach
+                // the cells at the sides.
+                trigger.Size = new Vector3(GridWidth / tile, CellTriggerHeight / thickness, Cell / tile);
+                trigger.Center = new Vector3((GridBuilder.RowMiddleX - CellCenter(row, column).X) / tile, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
                 cell.AddComponent<GridCube>().mats = look.CellLooks;
             }
         }
@@ -78,6 +111,9 @@ public static class GridBuilder
                 LevelLook.Plane("Tile", floor, CellCenter(row, column) + new Vector3(0f, 0.008f, 0f), Cell * 0.86f, Cell * 0.86f, look.EmptyCell);
         }
     }
+
+    /// <summary>The middle of every row across the grid, in the grid's space.</summary>
+    internal const float RowMiddleX = 0f;
 
     /// <summary>The centre of a cell on the ground, in the grid's space.</summary>
     public static Vector3 CellCenter(int row, int column) =>

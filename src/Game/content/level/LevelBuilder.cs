@@ -27,7 +27,8 @@ public static class LevelBuilder
             manager.Phase1Grids.Add(grid.SceneObject);
         }
         var lastGrid = GridBuilder.Build("LastGrid", frame.Arena, new Vector3(LastGridX, 0f, LastGridZ), look, lastGrid: true);
-        var lastGridSecondGoal = GridBuilder.GoalPoint("SecondGoal", lastGrid.SceneObject, new Vector3(0f, 0f, -2.2f));
+        var lastGridSecondGoal = GridBuilder.GoalPoint("SecondGoal", lastGrid.SceneObject, SecondGoalZ);
+        Waypoints(firstGrids, lastGrid);
 
         for (var i = 0; i < FirstGridXs.Length; i++)
             manager.phase2Pos.Add(LevelLook.Marker($"Phase2Start{i}", frame.Arena, new Vector3(FirstGridXs[i], 0f, SecondAreaStartZ + 0.9f)));
@@ -64,6 +65,28 @@ public static class LevelBuilder
         Cubes(frame, look);
         Camera(frame, player.Root);
         PodiumBuilder.Build(frame, look);
+    }
+
+    /// <summary>
+    /// In front of the wall blocks between the channels: an opponent that runs at a block (for a goal
+    /// beyond it) is sent into the channel next to it, and through a full grid's exit on into the
+    /// second area. Each grid takes the half of each block beside it.
+    /// </summary>
+    private static void Waypoints(List<GridManager> firstGrids, GridManager lastGrid)
+    {
+        var xs = firstGrids.Select(g => g.Transform.Position.X).ToArray();
+        foreach (var grid in firstGrids)
+        {
+            var x = grid.Transform.Position.X;
+            var left = xs.Where(o => o < x).DefaultIfEmpty(float.NaN).Max();
+            var right = xs.Where(o => o > x).DefaultIfEmpty(float.NaN).Min();
+            var half = GridWidth * 0.5f;
+            GridBuilder.Waypoint("WaypointLeft", grid, float.IsNaN(left) ? -ArenaHalfWidth : (left + x) * 0.5f, x - half);
+            GridBuilder.Waypoint("WaypointRight", grid, x + half, float.IsNaN(right) ? ArenaHalfWidth : (right + x) * 0.5f);
+        }
+        var lastX = lastGrid.Transform.Position.X;
+        GridBuilder.Waypoint("WaypointLeft", lastGrid, -ArenaHalfWidth, lastX - GridWidth * 0.5f);
+        GridBuilder.Waypoint("WaypointRight", lastGrid, lastX + GridWidth * 0.5f, ArenaHalfWidth);
     }
 
     private static void Cubes(GameSceneFrame frame, LevelLook look)

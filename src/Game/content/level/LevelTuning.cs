@@ -33,9 +33,25 @@ public static class LevelTuning
     public const float StopWallStart = 0.9f;
     public const float StopWallThickness = 0.12f;
     public const float WallHeight = 0.45f;
+
+    /// <summary>
+    /// How high the walls' solids reach: above every runner's capsule, though the walls are drawn low,
+    /// so that a capsule meets a wall's face and never its top edge, which would lift it over.
+    /// </summary>
+    public const float WallSolidHeight = 4f;
     public const float WallThickness = 0.3f;
     public const float CellTriggerHeight = 0.3f;
     public const float ExitDepth = 0.9f;
+
+    /// <summary>Where a grid's entry goal lies, before its entry (grid space).</summary>
+    public const float EntryGoalZ = -1.1f;
+
+    /// <summary>Where the opponents' goal points of a grid lie: the middle of its exit.</summary>
+    public const float GoalPointZ = GridDepth + 0.1f + ExitDepth * 0.5f;
+
+    /// <summary>The last grid's second goal, further out than its entry goal.</summary>
+    public const float SecondGoalZ = -2.8f;
+
 
     /// <summary>The channel of a grid: entry at z, then the cells, back door, exit and the way out.</summary>
     public const float ChannelDepth = GridDepth + 0.1f + ExitDepth + 1.2f;
@@ -63,6 +79,12 @@ public static class LevelTuning
     public const float PlayerRadius = 0.42f;
     public const float RunnerHeight = 1.1f;
     public const float OpponentRadius = 0.6f;
+
+    /// <summary>Gap between a runner's capsule and the floor.</summary>
+    public const float FloorClearance = 0.02f;
+
+    /// <summary>How much wider than its capsule a runner's presence trigger is.</summary>
+    public const float PresenceMargin = 0.12f;
     public const float PickupWidth = 1.05f;
     public const float PickupDepth = 1.05f;
     public const float PickupNear = PlayerRadius;

@@ -6,8 +6,10 @@ using static LevelTuning;
 
 /// <summary>
 /// The runners: an object tagged "Player" with its character mover and name label; under it the
-/// visual (turned to face the way it runs) holding the character model, the pick-up volume in front
-/// and the pusher, a U of thin kinematic plates that shoves the cubes in the volume along.
+/// presence (a trigger tagged "Player" a little wider than the capsule, which the other runners'
+/// capsules meet before they touch it), and the visual (turned to face the way it runs) holding the
+/// character model, the pick-up volume in front and the pusher, a U of thin kinematic plates that
+/// shoves the cubes in the volume along.
 /// </summary>
 public static class RunnerBuilder
 {
@@ -20,8 +22,11 @@ public static class RunnerBuilder
         root.Transform.LocalPosition = position;
         var mover = root.AddComponent<CharacterMover>();
         mover.Radius = radius;
-        mover.Height = RunnerHeight;
-        mover.Center = new Vector3(0f, RunnerHeight * 0.5f + 0.02f, 0f);
+        // A wide capsule stays a capsule standing clear of the floor.
+        var height = MathF.Max(RunnerHeight, 2f * radius + 0.04f);
+        mover.Height = height;
+        mover.Center = new Vector3(0f, height * 0.5f + FloorClearance, 0f);
+        Presence(root, radius, height);
 
         var visual = new SceneObject(name + "Visual", root);
         var model = new SceneObject(name + "Model", visual);
@@ -43,6 +48,17 @@ public static class RunnerBuilder
     /// <summary>Height of the top of a runner's head above its feet.</summary>
     private const float HeadTop = 1.42f;
 
+    /// <summary>The trigger that tells the other runners this one is in the way; its own capsule never meets it.</summary>
+    private static void Presence(SceneObject root, float radius, float height)
+    {
+        var presence = new SceneObject("Presence", root) { Tag = PlayerTag };
+        var trigger = presence.AddComponent<CapsuleCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = radius + PresenceMargin;
+        trigger.Height = height + 2f * PresenceMargin;
+        trigger.Center = new Vector3(0f, height * 0.5f + FloorClearance, 0f);
+    }
+
     /// <summary>A back plate right in front of the character and two side plates reaching forward.</summary>
     private static SceneObject Pusher(SceneObject visual, Material plates)
     {
@@ -61,9 +77,11 @@ public static class RunnerBuilder
         const float t = PusherThickness;
         var sideDepth = PickupDepth * 0.6f;
         var halfWidth = PickupWidth * 0.5f + t * 0.5f;
-        LevelLook.Box("Back", parent, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid);
-        LevelLook.Box("Left", parent, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid);
-        LevelLook.Box("Right", parent, new Vector3(halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid);
+        // Solid plates are tagged as their runner: an opponent running into them is running into another runner.
+        var tag = solid ? PlayerTag : null;
+        LevelLook.Box("Back", parent, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid, tag);
+        LevelLook.Box("Left", parent, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid, tag);
+        LevelLook.Box("Right", parent, new Vector3(halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid, tag);
     }
 
     /// <summary>Two handles, from the hands to the back plate's ends, kept in place by <see cref="CarrierHandles"/>.</summary>

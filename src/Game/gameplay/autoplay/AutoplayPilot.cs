@@ -22,8 +22,10 @@ public enum AutoplayDevice
 /// A bot that plays as a person does, through one device: it starts the match, then keeps the
 /// player's stick pointing where <see cref="AutoplayRoute"/> wants to go, turning no faster than the
 /// route allows so the pusher keeps its cubes (with the pointer: held down and dragged; with the keys:
-/// the arrow keys nearest that way; with a gamepad: the left stick). Install it as the runtime's source
-/// of that device; it reads the game to decide and changes nothing but that device.
+/// the arrow keys nearest that way; with a gamepad: the left stick). With the pointer, a while after a
+/// win it presses the win screen's next-level button, so that one run plays level after level. Idle,
+/// it only starts the match. Install it as the runtime's source of that device; it reads the game to
+/// decide and changes nothing but that device.
 /// </summary>
 public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
 {
@@ -35,18 +37,29 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
         Key.Right, Key.Right | Key.Up, Key.Up, Key.Up | Key.Left, Key.Left, Key.Left | Key.Down, Key.Down, Key.Down | Key.Right,
     ];
 
+    /// <summary>Seconds the win screen is watched before the next level is asked for.</summary>
+    internal const float WinScreenSeconds = 3f;
+
     private readonly AutoplayRoute route = new();
+    private readonly AutoplayMode mode;
     private GameManager? game;
     private int startScreenFrames;
     private bool pressed;
+    private float winScreenTime;
+    private bool nextPressed;
     private Vector2 position;
     private Vector2 stick;
     private float keyAngleError;
 
+    private AutoplayPilot(AutoplayMode mode) => this.mode = mode;
+
+    /// <summary>Installs a new pilot that plays through <paramref name="device"/>.</summary>
+    public static AutoplayPilot Install(EngineRuntime runtime, AutoplayDevice device) => Install(runtime, AutoplayMode.Play, device);
+
     /// <summary>Installs a new pilot as the <paramref name="device"/> source of <paramref name="runtime"/>.</summary>
-    public static AutoplayPilot Install(EngineRuntime runtime, AutoplayDevice device = AutoplayDevice.Pointer)
+    public static AutoplayPilot Install(EngineRuntime runtime, AutoplayMode mode = AutoplayMode.Play, AutoplayDevice device = AutoplayDevice.Pointer)
     {
-        var pilot = new AutoplayPilot();
+        var pilot = new AutoplayPilot(mode);
         switch (device)
         {
             case AutoplayDevice.Keys:
@@ -71,6 +84,10 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
             NewLevel(gm);
         if (!pressed)
             return PressStart(gm);
+        if (gm.WinView is { } win && win.IsAlive())
+            return PressNextLevel(win);
+        if (mode == AutoplayMode.Idle)
+            return Release();
         var movement = gm.PlayerMovement;
         if (!movement.readyToPlay || movement.haveWon || Camera.Main is not { } camera)
             return Release();
@@ -113,7 +130,7 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
             return null;
         }
         var movement = gm.PlayerMovement;
-        if (!movement.readyToPlay || movement.haveWon)
+        if (mode == AutoplayMode.Idle || !movement.readyToPlay || movement.haveWon)
         {
             Release();
             return null;
@@ -142,6 +159,8 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
         game = gm;
         pressed = false;
         startScreenFrames = 0;
+        winScreenTime = 0f;
+        nextPressed = false;
         stick = Vector2.Zero;
         route.Reset();
     }
@@ -153,6 +172,24 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
         var rect = UIElement.RectOf(view.startButton.SceneObject).ScreenRect;
         position = rect.Min + rect.Size * 0.5f;
         pressed = true;
+        return new PointerSample(true, position);
+    }
+
+    /// <summary>A while after the win, one press and release on the next-level button.</summary>
+    private PointerSample PressNextLevel(WinView win)
+    {
+        winScreenTime += Time.DeltaTime;
+        if (nextPressed || winScreenTime < WinScreenSeconds || !win.NextLevel.IsAlive())
+        {
+            // After a press that did not take (the button not ready yet) the bot waits and tries again.
+            if (nextPressed)
+                winScreenTime = 0f;
+            nextPressed = false;
+            return new PointerSample(false, position);
+        }
+        var rect = UIElement.RectOf(win.NextLevel.SceneObject).ScreenRect;
+        position = rect.Min + rect.Size * 0.5f;
+        nextPressed = true;
         return new PointerSample(true, position);
     }
 

@@ -1,0 +1,242 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
+using CubeArena.Engine.Rendering;
+using CubeArena.Game.Tests.Gameplay;
+
+namespace CubeArena.Game.Tests.AI;
+
+/// <summary>What the opponents do when they touch things, on the game's own level with the match started.</summary>
+public sealed class AIContactTests : IDisposable
+{
+    private readonly GameRun run = new GameRun().Boot();
+
+    public AIContactTests()
+    {
+        GameManager.Instance.StartGame("Tester");
+        run.Frames(1);
+    }
+
+    public void Dispose() => run.Dispose();
+
+    /// <summary>The opponent with runner number <paramref name="aiId"/>, held where it stands.</summary>
+    private static AIMovement Opponent(int aiId)
+    {
+        var ai = GameManager.Instance.AIs[aiId - 2].GetComponent<AIMovement>()!;
+        ai.ToggleMovement(false);
+        return ai;
+    }
+
+    private static GridManager Grid(int i) => GameManager.Instance.Phase1Grids[i].GetComponent<GridManager>()!;
+    private static GridManager LastGrid => SceneObject.FindAll<GridManager>().Single(g => g.lastGrid);
+    private static GridCube Cell(GridManager grid, int i) => grid.gridCubes[i].GetComponent<GridCube>()!;
+
+    private static Collider Tagged(GridManager grid, string tag, string? name = null) =>
+        grid.GetComponentsInChildren<BoxCollider>(includeInactive: true).First(c => c.Tag == tag && (name is null || c.SceneObject.Name == name));
+
+    private static void Enter(Behaviour runner, Collider other) => GameplayScene.TriggerBegin(runner, other);
+
+    private static void MarkFull(GridManager grid)
+    {
+        grid.countAll = 156;
+        grid.CountandMoveCollider();
+    }
+
+    private static List<SceneObject> Hold(AIMovement ai, List<SceneObject> from, int count)
+    {
+        var cubes = from.Take(count).ToList();
+        ai.cubesHeld.Clear();
+        ai.cubesHeld.AddRange(cubes);
+        return cubes;
+    }
+
+    [Fact]
+    public void A_free_cell_takes_the_colour_and_one_cube_and_a_cell_of_the_own_colour_takes_nothing()
+    {
+        var ai = Opponent(2);
+        var cubes = Hold(ai, CubesManager.Instance.availableCubes, 2);
+        var grid = Grid(1);
+        Enter(ai, Cell(grid, 0).GetComponent<BoxCollider>()!);
+        Assert.Equal(2, Cell(grid, 0).gridCubeColor);
+        Assert.Equal([cubes[1]], ai.cubesHeld);
+        Assert.DoesNotContain(cubes[0], CubesManager.Instance.availableCubes);
+
+        Enter(ai, Cell(grid, 0).GetComponent<BoxCollider>()!);
+        Assert.Equal([cubes[1]], ai.cubesHeld);
+        Assert.Equal(1, grid.countAll);
+    }
+
+    [Fact]
+    public void In_the_second_area_a_first_area_cube_leaves_the_second_list_only_and_is_replaced_in_the_first()
+    {
+        var ai = Opponent(3);
+        ai.phase2 = true;
+        // A cube that first lay far from every runner, so that its replacement appears.
+        var cube = CubesManager.Instance.availableCubes.First(c =>
+            CubesManager.Instance.players.All(p => System.Numerics.Vector3.Distance(p.Transform.Position, c.GetComponent<ballLogic>()!.startPos) > 4f));
+        ai.cubesHeld.Clear();
+        ai.cubesHeld.Add(cube);
+        var logic = cube.GetComponent<ballLogic>()!;
+        logic.phase1CubeInPhase2 = true;
+        CubesManager.Instance.availableCubes2.Add(cube);
+        var firstCount = CubesManager.Instance.availableCubes.Count;
+        var objects = run.Runtime.ObjectCount;
+
+        Enter(ai, Cell(LastGrid, 0).GetComponent<BoxCollider>()!);
+
+        Assert.DoesNotContain(cube, CubesManager.Instance.availableCubes2);
+        Assert.Contains(cube, CubesManager.Instance.availableCubes);
+        Assert.Equal(objects + 1, run.Runtime.ObjectCount);
+        var replacement = SceneObject.FindAll<ballLogic>()[^1];
+        Assert.Equal(logic.startPos, replacement.Transform.Position);
+        // Far from every runner the replacement joins the first area's list.
+        Assert.Equal(firstCount + 1, CubesManager.Instance.availableCubes.Count);
+        run.Frames(12);
+        Assert.True(cube.IsDestroyed);
+        Assert.DoesNotContain(cube, CubesManager.Instance.availableCubes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cube_delivered_a_moment_ago_is_never_delivered_again(bool byPlayer)
+    {
+        var cube = CubesManager.Instance.availableCubes[0];
+        var logic = cube.GetComponent<ballLogic>()!;
+        var grid = Grid(2);
+        Behaviour runner = byPlayer ? GameManager.Instance.PlayerMovement : Opponent(4);
+        var held = byPlayer ? GameManager.Instance.PlayerMovement.cubesHeld : ((AIMovement)runner).cubesHeld;
+        held.Clear();
+        held.Add(cube);
+        Enter(runner, Cell(grid, 0).GetComponent<BoxCollider>()!);
+        Assert.Equal(1, grid.countAll);
+        var objects = run.Runtime.ObjectCount;
+
+        // Before its destruction the cube leaves the pick-up volume and comes back into it.
+        held.Add(cube);
+        Enter(runner, Cell(grid, 1).GetComponent<BoxCollider>()!);
+        Assert.Equal(1, grid.countAll);
+        Assert.Equal(0, Cell(grid, 1).gridCubeColor);
+        Assert.Equal(objects, run.Runtime.ObjectCount);
+        Assert.True(logic.delivered);
+        Assert.Empty(held);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_a_goal_point_two_cubes_go_into_the_grid_and_one_chooses_again(int held)
+    {
+        var ai = Opponent(2);
+        var grid = Grid(1);
+        var cubes = Hold(ai, CubesManager.Instance.availableCubes, held);
+        // Whatever is drawn a new target differs from this marker: a cube, or no change at all.
+        var before = LevelLook.Marker("Before", new SceneObject("Points"), new System.Numerics.Vector3(0f, 0f, -3f)).Transform;
+        ai.Target = before;
+        Draws.Next(run.Runtime, r => Draws.Choice(r).A >= 50);
+        Enter(ai, Tagged(grid, LevelTuning.AITargetTag, "AI1stTarget"));
+        if (held == 1)
+        {
+            Assert.NotSame(before, ai.Target);
+            Assert.NotSame(grid.AIGoal.Transform, ai.Target);
+            return;
+        }
+        Assert.Same(grid.AIGoal.Transform, ai.Target);
+        run.Frames(2);
+        Assert.Same(grid.AIGoal.Transform, ai.Target);
+        ai.cubesHeld.Clear();
+        Draws.Next(run.Runtime, r => Draws.Choice(r).A >= 50);
+        run.Frames(1);
+        Assert.NotSame(grid.AIGoal.Transform, ai.Target);
+    }
+
+    [Fact]
+    public void A_waypoint_sends_the_opponent_to_its_parents_second_child()
+    {
+        var ai = Opponent(3);
+        var grid = Grid(0);
+        var waypoint = Tagged(grid, LevelTuning.AITarget2Tag);
+        Enter(ai, waypoint);
+        Assert.Same(waypoint.Transform.Parent!.GetChild(1), ai.Target);
+        Assert.Same(grid.AIGoal.Transform, ai.Target);
+    }
+
+    [Fact]
+    public void Only_the_exit_of_a_full_first_grid_takes_an_opponent_into_the_second_area()
+    {
+        var ai = Opponent(3);
+        var exit = Tagged(Grid(0), LevelTuning.EndTriggerTag);
+        Enter(ai, exit);
+        Assert.False(ai.phase2);
+        MarkFull(Grid(0));
+        Enter(ai, exit);
+        Assert.True(ai.phase2);
+        Assert.Equal(2, ai.Goal.Count);
+        Enter(ai, exit);
+        Assert.Equal(2, ai.Goal.Count);
+        Assert.Equal(0, run.Runtime.Report.Winner);
+    }
+
+    [Fact]
+    public void The_exit_of_the_full_last_grid_makes_the_opponent_the_winner_once()
+    {
+        var ai = Opponent(3);
+        var exit = Tagged(LastGrid, LevelTuning.EndTriggerTag);
+        Enter(ai, exit);
+        Assert.Equal(0, run.Runtime.Report.Winner);
+        MarkFull(LastGrid);
+        Enter(ai, exit);
+        Assert.Equal(3, run.Runtime.Report.Winner);
+        Assert.True(ai.havewon);
+        run.Runtime.Report.Winner = 0;
+        Enter(ai, exit);
+        Assert.Equal(0, run.Runtime.Report.Winner);
+    }
+
+    [Fact]
+    public void The_capsule_is_narrow_inside_a_grid_space_and_wide_again_outside_and_leaving_an_exit_closes_the_door()
+    {
+        var ai = Opponent(4);
+        var grid = Grid(3);
+        var space = Tagged(grid, LevelTuning.GridSpaceTag);
+        Enter(ai, space);
+        Assert.Equal(0.01f, ai.characterController!.Radius);
+        GameplayScene.TriggerEnd(ai, space);
+        Assert.Equal(0.6f, ai.characterController.Radius);
+
+        grid.backDoorCollider.SetActive(false);
+        GameplayScene.TriggerEnd(ai, Tagged(grid, LevelTuning.EndTriggerTag));
+        Assert.True(grid.backDoorCollider.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(LevelTuning.PlayerTag)]
+    [InlineData(LevelTuning.WallTriggerTag)]
+    public void Another_runner_or_a_wall_makes_the_opponent_choose_again(string tag)
+    {
+        var ai = Opponent(2);
+        var cube = CubesManager.Instance.availableCubes[0];
+        ai.Target = null;
+        ai.Target = LevelLook.Marker("Before", new SceneObject("Points"), new System.Numerics.Vector3(0f, 0f, -3f)).Transform;
+        Draws.Next(run.Runtime, r => Draws.Choice(r).A >= 50 && r.Range(0, CubesManager.Instance.availableCubes.Count) == 0);
+        var other = tag == LevelTuning.PlayerTag
+            ? GameManager.Instance.Player.GetComponentsInChildren<CapsuleCollider>().Single(c => c.Tag == tag)
+            : (Collider)SceneObject.Find("WallLeft")!.GetComponent<BoxCollider>()!;
+        if (tag == LevelTuning.PlayerTag)
+            Enter(ai, other);
+        else
+            typeof(Behaviour).GetMethod("RunContactBegin", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(ai, [other]);
+        Assert.Same(cube.Transform, ai.Target);
+    }
+
+    [Fact]
+    public void A_runner_never_reacts_to_its_own_presence()
+    {
+        foreach (var opponent in GameManager.Instance.AIs)
+        {
+            var presence = opponent.GetComponentsInChildren<CapsuleCollider>().Single(c => c.Tag == LevelTuning.PlayerTag);
+            Assert.True(presence.IsTrigger);
+            Assert.True(presence.Transform.IsChildOf(opponent.Transform));
+        }
+        Assert.Equal(4, SceneObject.FindAll<CapsuleCollider>().Count(c => c.Tag == LevelTuning.PlayerTag && c.IsTrigger));
+    }
+}
