@@ -47,6 +47,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     public const int PausedFrameRate = 10;
 
     private readonly DesktopHostOptions desktop = options ?? new DesktopHostOptions();
+    private readonly PausedRedraw pausedRedraw = new();
 
     /// <summary>Why the window could not open, when <see cref="Run"/> returned -1.</summary>
     public string? Error { get; private set; }
@@ -119,11 +120,17 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             var resumed = wasPaused && !runtime.Paused;
             wasPaused = runtime.Paused;
             var dt = frames == 0 || resumed || desktop.FixedClock ? nominal : Math.Min(Raylib.GetFrameTime(), 0.1f);
-            Raylib.BeginDrawing();
-            runtime.RunFrame(dt);
-            if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))
-                runtime.Log.Error($"could not save the screenshot to \"{path}\"");
-            Raylib.EndDrawing();
+            if (!last && pausedRedraw.MaySkip(runtime))
+                RunPausedFrame(runtime, renderer, dt);
+            else
+            {
+                Raylib.BeginDrawing();
+                runtime.RunFrame(dt);
+                if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))
+                    runtime.Log.Error($"could not save the screenshot to \"{path}\"");
+                Raylib.EndDrawing();
+                pausedRedraw.Drew(runtime);
+            }
             audio.Update();
             ToggleFullscreenOnKeys(runtime);
             frames++;
@@ -131,6 +138,33 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
                 break;
         }
         return frames;
+    }
+
+    /// <summary>
+    /// A paused frame after the pause screen is up: the game's frame runs without the renderer, and
+    /// the picture is drawn again only when the input changed; otherwise the host just sleeps.
+    /// </summary>
+    private void RunPausedFrame(EngineRuntime runtime, DesktopRenderer renderer, float dt)
+    {
+        Raylib.PollInputEvents();
+        runtime.Renderer = null;
+        try
+        {
+            runtime.RunFrame(dt);
+        }
+        finally
+        {
+            runtime.Renderer = renderer;
+        }
+        if (pausedRedraw.Unchanged(runtime))
+        {
+            Raylib.WaitTime(1.0 / PausedFrameRate);
+            return;
+        }
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime);
+        Raylib.EndDrawing();
+        pausedRedraw.Drew(runtime);
     }
 
     private static void UpdateScreenSize(EngineRuntime runtime)

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CubeArena.Engine.Desktop.Input;
 
-/// <summary>The held keys the engine reports, from the window's keyboard, and the window's focus.</summary>
+/// <summary>The held keys the engine reports, from the window's keyboard (quick taps included), and the window's focus.</summary>
 public sealed class RaylibKeySource : IKeySource
 {
     private static readonly (KeyboardKey Key, Key As)[] Map =
@@ -21,6 +21,16 @@ public sealed class RaylibKeySource : IKeySource
         {
             if (Raylib.IsKeyDown(key))
                 held |= name;
+        }
+        // A key pressed and let go between two polls (a quick tap, or any press while a paused game
+        // draws ten frames a second) is not down any more: it counts as held for this one poll.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (key, name) in Map)
+            {
+                if ((int)key == pressed)
+                    held |= name;
+            }
         }
         return new KeySample(held, Raylib.IsWindowFocused());
     }

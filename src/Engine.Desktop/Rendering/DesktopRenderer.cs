@@ -14,8 +14,8 @@ namespace CubeArena.Engine.Desktop.Rendering;
 /// Draws a runtime's render world with raylib: each enabled camera in depth order into its viewport
 /// (sky, solid or depth-only clear), the same-mesh same-material renderers of a camera in one
 /// instanced call each, soft blob shadows under characters, particles and world labels; then the
-/// overlay passes (the UI) over the whole window. Needs an open window. A frame allocates nothing
-/// once the scene has been seen.
+/// overlay passes (the UI) over the whole window; a paused game's 3D picture is drawn once and then
+/// put back as it was. Needs an open window. A frame allocates nothing once the scene has been seen.
 /// </summary>
 public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
 {
@@ -29,6 +29,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly LitShader lit = new();
     private readonly InstanceBuffers instanceBuffers = new();
+    private readonly FrozenPicture frozen = new();
     private readonly Texture2D softDot;
     private Camera[] cameraScratch = new Camera[8];
     private float nudgeLeft, nudgeLength, nudgeAmplitude;
@@ -70,13 +71,35 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     {
         stats = default;
         // The bars beside a letterboxed picture stay black: the whole window is cleared first.
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
         area = GameArea.Current;
         width = area.Width;
         height = area.Height;
+        var n = 0;
+        if (!runtime.Paused)
+            frozen.Release();
+        if (!runtime.Paused || !frozen.TryDraw(windowWidth, windowHeight))
+        {
+            n = DrawCameras(runtime);
+            if (runtime.Paused)
+                frozen.Take();
+        }
+
+        BeginWindowSpace();
+        foreach (var pass in Overlays)
+            pass.Draw(runtime, this);
+        Rlgl.DrawRenderBatchActive();
+        stats.Cameras = n;
+        LastFrame = stats;
+    }
+
+    private int DrawCameras(EngineRuntime runtime)
+    {
         var world = runtime.RenderWorld;
         var settings = runtime.Scenes.ActiveScene.GetSystem<SceneRendering>();
         var offset = NudgeOffset(runtime.Time.DeltaTime);
@@ -87,13 +110,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
         var n = world.SortedCameras(cameraScratch);
         for (var i = 0; i < n; i++)
             DrawCamera(world, settings, cameraScratch[i], offset);
-
-        BeginWindowSpace();
-        foreach (var pass in Overlays)
-            pass.Draw(runtime, this);
-        Rlgl.DrawRenderBatchActive();
-        stats.Cameras = n;
-        LastFrame = stats;
+        return n;
     }
 
     /// <summary>Resets the viewport and projection to raylib's 2D window space over the game's area (origin top left).</summary>
@@ -347,6 +364,7 @@ public sealed unsafe class DesktopRenderer : IFrameRenderer, IDisposable
     {
         meshes.Dispose();
         instanceBuffers.Dispose();
+        frozen.Dispose();
         lit.Dispose();
         Raylib.UnloadTexture(softDot);
         Text.Dispose();
