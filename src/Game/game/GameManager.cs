@@ -60,6 +60,12 @@ public sealed partial class GameManager : Behaviour
     {
         toggleCharacters = Settings.GetInt(ToggleCharactersKey, 1);
         startPhase = Settings.GetInt(StartPhaseKey, 0);
+        if (startPhase is not (0 or 1))
+        {
+            // Only two areas exist: any other phase would start the opponents without a goal to favour.
+            Log.Warning($"stored start phase {startPhase} is neither 0 nor 1; the match starts in the first area");
+            startPhase = 0;
+        }
         numberOfAI = Settings.GetInt(NumberOfAIKey, 3);
         currentLevelNumber = Settings.GetInt(CurrentLevelNumberKey, 1);
         currentColorScheme = Settings.GetInt(CurrentColorSchemeKey, 0);

@@ -61,6 +61,21 @@ public sealed class GameManagerTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_start_phase_other_than_zero_or_one_starts_in_the_first_area_with_a_warning(int stored)
+    {
+        using var run = Launch(("startPhase", stored));
+        GameManager.Instance.StartGame("");
+        run.Frames(120);
+        Assert.Equal(0, GameManager.Instance.startPhase);
+        Assert.All(GameManager.Instance.AIs, ai => Assert.NotNull(ai.GetComponent<AIMovement>()!.favoriteGoal));
+        Assert.Single(run.Log.Warnings, w => w.Contains("start phase", StringComparison.Ordinal));
+        Assert.Empty(run.Log.Errors);
+    }
+
+    [Theory]
     [InlineData("", "You")]
     [InlineData(null, "You")]
     [InlineData("A", "A")]
