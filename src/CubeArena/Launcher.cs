@@ -18,6 +18,7 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
     public string? SoundLog { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }
+    public bool Timings { get; init; }
 }
 
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
@@ -53,11 +54,18 @@ internal static class Launcher
         if (options.Autoplay is { } mode && options.Headless)
             AutoplayPilot.Install(runtime, mode);
         IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options, ReplaySession.RecordedScreen(replay));
+        if (options.Timings)
+            runtime.Timings.Statistics = new FrameStageStatistics();
         var frames = host.Run(runtime, run);
         if (host is DesktopHost { Error: { } error })
         {
             Console.Error.WriteLine($"error: cannot open the game window: {error}");
             return 1;
+        }
+        if (runtime.Timings.Statistics is { } statistics)
+        {
+            runtime.Timings.Complete();
+            statistics.WriteTo(Console.Out);
         }
         if (options.SoundLog is { } soundLog && !WriteSoundLog(runtime, soundLog))
             return 1;

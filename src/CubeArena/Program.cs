@@ -30,5 +30,6 @@ var launch = new LaunchOptions(
     SoundLog = parse.GetValue(commandLine.SoundLog),
     Record = parse.GetValue(commandLine.Record),
     Replay = parse.GetValue(commandLine.Replay),
+    Timings = parse.GetValue(commandLine.Timings),
 };
 return Launcher.Run(launch);

@@ -78,6 +78,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Keys.Source = new RaylibKeySource();
             runtime.Gamepad.Source = new RaylibGamepadSource();
             using var ui = UIRenderPass.Install(runtime, renderer);
+            renderer.Overlays.Add(new TimingsOverlay(renderer.Text));
             runtime.FixedSteps = FixedStepPolicy.Accumulate;
             desktop.Ready?.Invoke(runtime, renderer);
             UpdateScreenSize(runtime);
@@ -129,6 +130,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
                 if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))
                     runtime.Log.Error($"could not save the screenshot to \"{path}\"");
                 Raylib.EndDrawing();
+                runtime.Timings.Mark(FrameStage.Present);
                 pausedRedraw.Drew(runtime);
             }
             audio.Update();

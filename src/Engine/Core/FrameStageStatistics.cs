@@ -54,6 +54,17 @@ public sealed class FrameStageStatistics
         return SmallestMs * Math.Pow(Growth, Buckets);
     }
 
+    /// <summary>
+    /// One line per stage, then one for the whole frame:
+    /// <c>timings: input median=0.0021 p95=0.0040 ms</c>, ..., <c>timings: frame median=... p95=... ms frames=N</c>.
+    /// </summary>
+    public void WriteTo(TextWriter writer)
+    {
+        foreach (var stage in Enum.GetValues<FrameStage>())
+            writer.WriteLine(FormattableString.Invariant($"timings: {FrameStages.Label(stage)} median={Quantile(stage, 0.5):0.0000} p95={Quantile(stage, 0.95):0.0000} ms"));
+        writer.WriteLine(FormattableString.Invariant($"timings: frame median={FrameQuantile(0.5):0.0000} p95={FrameQuantile(0.95):0.0000} ms frames={Frames}"));
+    }
+
     /// <summary>Bucket 0 holds times under the smallest; bucket b ≥ 1 holds [smallest·g^(b-1), smallest·g^b).</summary>
     private static int Bucket(long ticks)
     {

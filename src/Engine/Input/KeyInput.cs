@@ -20,6 +20,7 @@ public enum Key : uint
 
     /// <summary>Either Alt key.</summary>
     Alt = 1 << 12,
+    F3 = 1 << 13,
 }
 
 /// <summary>The held keys as a source reports them when polled, and whether the window has the keyboard's focus.</summary>

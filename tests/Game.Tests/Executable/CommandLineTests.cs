@@ -22,6 +22,20 @@ public sealed class CommandLineTests : IDisposable
         Assert.Matches(@"^summary: frames=120 scene=Game level=\d+ winner=\d+ errors=0$", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd());
     }
 
+    [Fact]
+    public void TimingsPrintsEveryStagesMedianAndNinetyFifthPercentileBeforeTheSummary()
+    {
+        var (code, output, errors) = Run("--headless", "--frames", "60", "--timings", "--data-dir", dataFolder);
+        Assert.True(code == 0, errors);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd()).ToArray();
+        var timings = lines.Where(l => l.StartsWith("timings: ", StringComparison.Ordinal)).ToArray();
+        string[] stages = ["input", "physics", "contacts", "steps", "routines", "ui", "draw", "end-of-frame", "present", "frame"];
+        Assert.Equal(stages, timings.Select(l => l.Split(' ')[1]));
+        Assert.All(timings[..^1], l => Assert.Matches(@"^timings: [a-z-]+ median=\d+\.\d{4} p95=\d+\.\d{4} ms$", l));
+        Assert.Matches(@"^timings: frame median=\d+\.\d{4} p95=\d+\.\d{4} ms frames=60$", timings[^1]);
+        Assert.StartsWith("summary: ", lines[^1], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames", "x")]
     [InlineData("--frames", "-1")]
