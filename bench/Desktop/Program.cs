@@ -3,37 +3,50 @@ using System.Numerics;
 using CubeArena.Desktop.Bench;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
-using CubeArena.Engine.Desktop.Demo;
 using CubeArena.Engine.Desktop.Rendering;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Desktop.UI;
 using Raylib_cs;
 
-// Frame-time harness: the engine's renderer on the budget scene against a bare raylib loop that
-// draws the same meshes, alternating blocks of frames in one window.
-// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Desktop
-const int Warmup = 120;
+// Frame-time harness: the game's arena at a fixed frame of a seeded autoplay run, drawn by the engine
+// (a whole frame with the game's clock stopped: steps, UI layout, the renderer) against a bare
+// Raylib-cs loop drawing the same moment with Raylib's own calls, alternating blocks of frames in
+// one window (so both share its anti-aliasing). The frame cap is off.
+// Run: dotnet build -c Release bench/Desktop && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet bench/Desktop/bin/Release/net10.0/CubeArena.Desktop.Bench.dll [--no-msaa] [--frame N] [--seed N] [--pictures DIR]
+const int Warmup = 60;
 const int Blocks = 6;
 const int FramesPerBlock = 100;
 
 var antiAliasing = !args.Contains("--no-msaa");
+var atFrame = Arg("--frame", 900);
+var seed = Arg("--seed", 1);
+var picturesIndex = Array.IndexOf(args, "--pictures");
+var pictures = picturesIndex >= 0 && picturesIndex + 1 < args.Length ? args[picturesIndex + 1] : null;
 if (!DesktopWindow.TryOpen(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight, out var error, antiAliasing))
 {
     Console.Error.WriteLine($"error: {error}");
     return 1;
 }
 Raylib.SetTargetFPS(0);
-var runtime = new EngineRuntime();
-DemoScenes.Register(runtime, DemoScenes.Render, DemoContent.Budget);
+var data = Directory.CreateTempSubdirectory("cubearena-desktop-bench-");
+var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
+GameContent.Register(runtime);
+AutoplayPilot.Install(runtime);
 var renderer = new DesktopRenderer();
-runtime.Renderer = renderer;
+var ui = UIRenderPass.Install(runtime, renderer);
 runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 runtime.Start();
-BudgetScene.HoldParticles(200);
-var bare = new BareLoop(runtime, renderer);
+// Play to the chosen moment without drawing, one fixed step a frame as headless, then stop the game's clock there.
+for (var i = 0; i < atFrame; i++)
+    runtime.RunFrame(1f / 60f);
+runtime.FixedSteps = FixedStepPolicy.Accumulate;
+runtime.Time.TimeScale = 0f;
+runtime.Renderer = renderer;
 Action engineFrame = () => runtime.RunFrame(1f / 60f);
+Frame(engineFrame);
+var bare = new BareRaylibLoop(runtime);
 Action bareFrame = bare.Draw;
 
-// Sized up front: a list growing inside a measured block would count as the renderer's allocation.
+// Sized up front: a list growing inside a measured block would count as the engine's allocation.
 var engineTimes = new List<double>(Blocks * FramesPerBlock);
 var bareTimes = new List<double>(Blocks * FramesPerBlock);
 var drawStageTimes = new List<double>(Blocks * FramesPerBlock);
@@ -42,6 +55,12 @@ for (var i = 0; i < Warmup; i++)
 {
     Frame(engineFrame);
     Frame(bareFrame);
+}
+if (pictures is not null)
+{
+    // What each side drew, to compare by eye: engine.png and bare.png.
+    Frame(engineFrame, Path.Combine(pictures, "engine.png"));
+    Frame(bareFrame, Path.Combine(pictures, "bare.png"));
 }
 for (var b = 0; b < Blocks; b++)
 {
@@ -55,43 +74,40 @@ for (var b = 0; b < Blocks; b++)
     for (var i = 0; i < FramesPerBlock; i++)
         bareTimes.Add(Frame(bareFrame));
 }
-// The same frames without drawing: what the engine's own steps cost and allocate.
-runtime.Renderer = null;
-var stepTimes = new List<double>(Blocks * FramesPerBlock);
-var stepBefore = GC.GetAllocatedBytesForCurrentThread();
-for (var i = 0; i < Blocks * FramesPerBlock; i++)
-{
-    var start = Stopwatch.GetTimestamp();
-    runtime.RunFrame(1f / 60f);
-    stepTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-}
-var stepBytes = (GC.GetAllocatedBytesForCurrentThread() - stepBefore) / (double)(Blocks * FramesPerBlock);
-runtime.Renderer = renderer;
 var stats = renderer.LastFrame;
+var (bareCalls, bareTexts, barePanels) = (bare.DrawCalls, bare.Texts, bare.Panels);
 bare.Dispose();
+ui.Dispose();
 renderer.Dispose();
 runtime.Dispose();
 DesktopWindow.Close();
+data.Delete(recursive: true);
 
 var engineMedian = Percentile(engineTimes, 0.5);
-var engineP95 = Percentile(engineTimes, 0.95);
 var bareMedian = Percentile(bareTimes, 0.5);
 var ratio = engineMedian / bareMedian;
 var bytesPerFrame = engineBytes / (double)engineTimes.Count;
 Console.WriteLine($"machine load average (1 min) at the end: {LoadAverage()}");
-Console.WriteLine($"scene: {stats.Instances} mesh instances, {stats.Particles} particles, {stats.Labels} labels, window {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}, {(antiAliasing ? "4x MSAA" : "no MSAA")}");
-Console.WriteLine($"bare raylib loop: median {bareMedian:0.00} ms, p95 {Percentile(bareTimes, 0.95):0.00} ms");
-Console.WriteLine($"engine renderer:  median {engineMedian:0.00} ms, p95 {engineP95:0.00} ms, {stats.DrawCalls} draw calls, {bytesPerFrame:0.#} bytes allocated per frame ({stepBytes:0.#} of them by the frame's steps without drawing)");
-Console.WriteLine($"engine CPU per frame: steps without drawing median {Percentile(stepTimes, 0.5):0.000} ms, renderer's draw stage median {Percentile(drawStageTimes, 0.5):0.000} ms (GL work queued there finishes at the buffer swap)");
-var ok = ratio <= 1.3 && engineP95 <= 16.7 && stats.DrawCalls <= 40 && bytesPerFrame == 0;
-Console.WriteLine($"budget (median <= 1.3 x bare, p95 <= 16.7 ms, <= 40 draw calls, 0 bytes/frame): ratio {ratio:0.00} -> {(ok ? "met" : "NOT met")}");
+Console.WriteLine($"scene: the arena at frame {atFrame} of an autoplay run with seed {seed}, {stats.Instances} mesh instances, {stats.Labels} labels, window {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}, {(antiAliasing ? "4x MSAA" : "no MSAA")}");
+Console.WriteLine($"bare raylib loop: median {bareMedian:0.00} ms, p95 {Percentile(bareTimes, 0.95):0.00} ms, {bareCalls} DrawMesh calls under the default shader, {bareTexts} texts, {barePanels} UI rectangles");
+Console.WriteLine($"engine frame:     median {engineMedian:0.00} ms, p95 {Percentile(engineTimes, 0.95):0.00} ms, {stats.DrawCalls} draw calls, {bytesPerFrame:0.#} bytes allocated per frame; its draw stage median {Percentile(drawStageTimes, 0.5):0.000} ms (GL work queued there finishes at the buffer swap)");
+var ok = ratio <= 1.1;
+Console.WriteLine($"budget (engine median <= 1.1 x bare): ratio {ratio:0.00} -> {(ok ? "met" : "NOT met")}");
 return ok ? 0 : 3;
 
-static double Frame(Action draw)
+int Arg(string name, int fallback)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var v) ? v : fallback;
+}
+
+static double Frame(Action draw, string? picture = null)
 {
     var start = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     draw();
+    if (picture is not null && !DesktopRenderer.SaveScreenshot(picture))
+        Console.Error.WriteLine($"could not save {picture}");
     Raylib.EndDrawing();
     return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 }
