@@ -36,6 +36,7 @@ public sealed class GamePause : Behaviour
         var runtime = EngineRuntime.Current;
         view = UIViewController.Instance.ShowView<PauseView>(false, 0f);
         runtime.Paused = true;
+        runtime.Audio.Paused = true;
         runtime.PausedFrame += WhilePaused;
     }
 
@@ -47,6 +48,7 @@ public sealed class GamePause : Behaviour
         var runtime = EngineRuntime.Current;
         runtime.PausedFrame -= WhilePaused;
         runtime.Paused = false;
+        runtime.Audio.Paused = false;
         if (view.IsAlive())
             SceneObject.Destroy(view!.SceneObject);
         view = null;

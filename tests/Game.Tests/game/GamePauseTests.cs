@@ -45,6 +45,7 @@ public sealed class GamePauseTests
         run.Frames(90);
 
         Assert.True(run.Runtime.Paused);
+        Assert.True(run.Runtime.Audio.Paused);
         Assert.True(GamePause.Instance!.IsPaused);
         Assert.NotNull(SceneObject.FindFirst<PauseView>());
         Assert.Equal(clock, run.Runtime.Time.Time);
@@ -61,6 +62,7 @@ public sealed class GamePauseTests
         paused.Frames(40);
         paused.Tap(Key.Escape);
         Assert.False(paused.Runtime.Paused);
+        Assert.False(paused.Runtime.Audio.Paused);
         paused.Frames(60);
 
         using var straight = Running();
