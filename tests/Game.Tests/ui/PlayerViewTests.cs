@@ -86,4 +86,24 @@ public sealed class PlayerViewTests
             Assert.True(Vector3.Distance(bottom, handle.TransformPoint(new Vector3(0f, -0.5f, 0f))) < 0.01f);
         }
     }
+
+    [Theory]
+    [InlineData(Key.Enter, GamepadButton.None)]
+    [InlineData(Key.None, GamepadButton.A)]
+    public void Enter_or_the_gamepad_s_A_answers_the_next_level_button(Key key, GamepadButton button)
+    {
+        using var run = GameRun.Started();
+        GameManager.Instance.WinScreen(1);
+        run.Frames(2);
+        Assert.True(GameManager.Instance.WinView.IsAlive());
+        var won = GameManager.Instance;
+
+        run.Pad.Connected = true;
+        run.HeldKeys.Held = key;
+        run.Pad.Held = button;
+        run.Frames(3);
+
+        Assert.NotSame(won, GameManager.Instance);
+        Assert.Equal(2, GameManager.Instance.currentLevelNumber);
+    }
 }
