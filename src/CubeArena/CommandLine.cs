@@ -50,7 +50,11 @@ internal sealed class CommandLine
                     r.AddError($"--replay plays the recorded run as it was: it takes no {other.Name}");
             }
         });
-        Autoplay.AcceptOnlyFromAmong(IdleAutoplay);
+        Autoplay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value != IdleAutoplay)
+                r.AddError($"--autoplay takes nothing or \"{IdleAutoplay}\", not \"{r.Tokens[0].Value}\"");
+        });
         Root = new RootCommand("CubeArena: push cubes into the grids, paint their cells, beat three opponents.")
         {
             Headless, Frames, Seed, DataDir, Screenshot, Window, Demo, Autoplay, Exec, NoHaptics, SoundLog, Record, Replay, Timings,

@@ -41,6 +41,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "-1")]
     [InlineData("--frames")]
     [InlineData("--seed", "many")]
+    [InlineData("--autoplay", "fast")]
     [InlineData("--no-such-flag")]
     [InlineData("stray")]
     public void BadFlagPrintsTheUsageAndExitsTwo(params string[] args)
