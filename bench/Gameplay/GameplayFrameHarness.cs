@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Gameplay;
@@ -10,7 +11,7 @@ namespace CubeArena.Bench.Gameplay;
 /// match (everything but drawing: there is no renderer) and the bytes each allocates, in all and by
 /// frame stage. Frames in which an object is made or destroyed (a replacement cube, a delivered cube),
 /// and frames in which a cube swaps its box and sphere colliders (picked up or let go), are counted
-/// apart from the quiet ones.
+/// apart from the quiet ones. The physics step is broken down by its phases and Jitter's own.
 /// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N]
 /// </summary>
 public static class GameplayFrameHarness
@@ -32,6 +33,9 @@ public static class GameplayFrameHarness
             runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
             runtime.Start();
             var costs = new List<double>(limit);
+            var phaseMs = new double[Phases.Length];
+            var jitterMs = new double[JitterPhases.Length];
+            var bodies = new long[2];
             var quiet = new List<long>(limit);
             var busyFrames = 0;
             long busyBytes = 0;
@@ -66,6 +70,7 @@ public static class GameplayFrameHarness
                 if (!playing)
                     continue;
                 costs.Add(elapsed * ticksToMs);
+                AddPhases(runtime, phaseMs, jitterMs, bodies);
                 if (runtime.ObjectCount != objects || NewestObjectId(runtime) != newest)
                 {
                     busyFrames++;
@@ -84,6 +89,9 @@ public static class GameplayFrameHarness
             }
             var collections = Collections();
             Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames, busyBytes, switchFrames);
+            var matchFrames = Math.Max(1, costs.Count);
+            Console.WriteLine($"physics step phases, mean ms per match frame: {string.Join(" ", Phases.Select((p, i) => $"{p}={phaseMs[i] / matchFrames:0.000}"))}");
+            Console.WriteLine($"Jitter's step by its phases, mean ms: {string.Join(" ", JitterPhases.Select((p, i) => $"{p}={jitterMs[i] / matchFrames:0.000}"))}; bodies {bodies[0] / matchFrames}, awake {bodies[1] / matchFrames}");
             collectionsAtStart ??= collections;
             Console.WriteLine($"garbage collections during the match: gen0={collections[0] - collectionsAtStart[0]} gen1={collections[1] - collectionsAtStart[1]} gen2={collections[2] - collectionsAtStart[2]}");
             Console.WriteLine($"bytes by stage in frames without a spawn or destruction: {StageLine(quietStages)}");
@@ -97,6 +105,21 @@ public static class GameplayFrameHarness
     }
 
     private static readonly FrameStage[] Stages = Enum.GetValues<FrameStage>();
+    private static readonly PhysicsPhase[] Phases = Enum.GetValues<PhysicsPhase>();
+    /// <summary>Jitter's own step phases, as its debug timings name them (the last is its array's end marker).</summary>
+    private static readonly string[] JitterPhases = Enum.GetNames<Jitter2.World.Timings>()[..^1];
+
+    private static void AddPhases(EngineRuntime runtime, double[] into, double[] intoJitter, long[] bodies)
+    {
+        var world = runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>();
+        for (var i = 0; i < Phases.Length; i++)
+            into[i] += world.PhaseMilliseconds(Phases[i]);
+        var jitter = world.Simulation.DebugTimings;
+        for (var i = 0; i < JitterPhases.Length; i++)
+            intoJitter[i] += jitter[i];
+        bodies[0] += world.Simulation.RigidBodies.Count;
+        bodies[1] += world.Simulation.RigidBodies.Active.Length;
+    }
 
     private static void AddStageBytes(FrameTimings timings, long[] into)
     {
