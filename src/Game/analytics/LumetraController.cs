@@ -40,13 +40,6 @@ public sealed class LumetraController : Behaviour
         StartLumetraManually();
     }
 
-    private void StartLumetraManually()
-    {
-        var config = new LumetraConfig(lumetra.appToken, lumetra.environment, lumetra.logLevel == LumetraLogLevel.Suppress);
-        config.SetLogLevel(lumetra.logLevel);
-        config.SetSendInBackground(lumetra.sendInBackground);
-        config.SetEventBufferingEnabled(lumetra.eventBuffering);
-        config.SetLaunchDeferredDeeplink(lumetra.launchDeferredDeeplink);
-        LumetraClient.Start(config);
-    }
+    /// <summary>Starts the client with a configuration made from the carrier's values, which are the module's options, the token and production.</summary>
+    private void StartLumetraManually() => LumetraClient.Start(lumetra.MakeConfig());
 }

@@ -19,14 +19,23 @@ public sealed class LumetraCarrier : Behaviour
     protected override void OnCreate()
     {
         SceneObject.KeepAcrossLoads();
-        if (startManually)
-            return;
+        if (!startManually)
+            LumetraClient.Start(MakeConfig());
+    }
+
+    /// <summary>
+    /// A configuration of this carrier's token and environment, allowing suppression exactly when the
+    /// log level is suppress, then given the log level, sending in the background, event buffering
+    /// and deferred deep links, in that order.
+    /// </summary>
+    public LumetraConfig MakeConfig()
+    {
         var config = new LumetraConfig(appToken, environment, logLevel == LumetraLogLevel.Suppress);
         config.SetLogLevel(logLevel);
         config.SetSendInBackground(sendInBackground);
         config.SetEventBufferingEnabled(eventBuffering);
         config.SetLaunchDeferredDeeplink(launchDeferredDeeplink);
-        LumetraClient.Start(config);
+        return config;
     }
 
     public override string ToString() => $"LumetraCarrier (app {LumetraToken.Hint(appToken)})";
