@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Audio;
+using CubeArena.Engine.Desktop.DevConsole;
 using CubeArena.Engine.Desktop.Input;
 using CubeArena.Engine.Desktop.Platform;
 using CubeArena.Engine.Desktop.Rendering;
@@ -55,6 +56,9 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     /// <summary>The renderer while running.</summary>
     public DesktopRenderer? Renderer { get; private set; }
 
+    /// <summary>The debug console's window while running; null where ImGui cannot be loaded.</summary>
+    public ConsoleWindow? Console { get; private set; }
+
     /// <summary>Runs; returns the frames run, or -1 when the window could not open (see <see cref="Error"/>).</summary>
     public int Run(EngineRuntime runtime, HostRunOptions options)
     {
@@ -79,6 +83,8 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Gamepad.Source = new RaylibGamepadSource();
             using var ui = UIRenderPass.Install(runtime, renderer);
             renderer.Overlays.Add(new TimingsOverlay(renderer.Text));
+            using var console = ConsoleWindow.TryInstall(runtime, renderer);
+            Console = console;
             runtime.FixedSteps = FixedStepPolicy.Accumulate;
             desktop.Ready?.Invoke(runtime, renderer);
             UpdateScreenSize(runtime);
@@ -89,6 +95,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         {
             runtime.Renderer = null;
             Renderer = null;
+            Console = null;
             (audio as IDisposable)?.Dispose();
             DesktopWindow.Close();
         }
@@ -121,7 +128,9 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             var resumed = wasPaused && !runtime.Paused;
             wasPaused = runtime.Paused;
             var dt = frames == 0 || resumed || desktop.FixedClock ? nominal : Math.Min(Raylib.GetFrameTime(), 0.1f);
-            if (!last && pausedRedraw.MaySkip(runtime))
+            Console?.BeginFrame(dt);
+            // An open console is drawn every frame, paused or not.
+            if (!last && Console is not { IsOpen: true } && pausedRedraw.MaySkip(runtime))
                 RunPausedFrame(runtime, renderer, dt);
             else
             {

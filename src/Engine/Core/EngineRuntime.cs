@@ -85,6 +85,9 @@ public sealed class EngineRuntime : IDisposable
     public UI.UISystem UI { get; }
     public FrameTimings Timings { get; } = new();
 
+    /// <summary>Whether an overlay window (the debug console) has the pointer and the keys this frame.</summary>
+    public InputCapture InputCapture { get; } = new();
+
     /// <summary>The debug console's commands, history, recent log and scripted lines.</summary>
     public DebugConsole DebugConsole { get; }
 
@@ -216,9 +219,10 @@ public sealed class EngineRuntime : IDisposable
 
     private void PollInput(float frameSeconds)
     {
-        Pointer.Poll();
-        Keyboard.Poll();
-        Keys.Poll();
+        var captured = InputCapture.Captured;
+        Pointer.Poll(captured);
+        Keyboard.Poll(captured);
+        Keys.Poll(captured);
         Gamepad.Poll();
         InputTap?.AfterInput(this, frameSeconds);
     }

@@ -59,9 +59,12 @@ public sealed class KeyInput
 
     public bool WentUp(Key key) => (previous & ~Current & key) != 0;
 
-    internal void Poll()
+    /// <param name="captured">An overlay has the keys: the game sees none held.</param>
+    internal void Poll(bool captured = false)
     {
         var sample = Source?.Poll() ?? new KeySample(Key.None);
+        if (captured)
+            sample = sample with { Held = Key.None };
         previous = Current;
         Current = sample.Held;
         LostFocus = Focused && !sample.Focused;

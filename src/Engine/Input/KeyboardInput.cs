@@ -41,10 +41,13 @@ public sealed class KeyboardInput
 
     public IReadOnlyList<TextInputEvent> Events => events;
 
-    internal void Poll()
+    /// <param name="captured">An overlay has the keys: what was typed is read and dropped.</param>
+    internal void Poll(bool captured = false)
     {
         events.Clear();
         Source?.Poll(events);
+        if (captured)
+            events.Clear();
     }
 }
 

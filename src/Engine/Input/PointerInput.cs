@@ -33,9 +33,12 @@ public sealed class PointerInput
     /// <summary>Screen size in pixels, as the host reports it.</summary>
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
-    internal void Poll()
+    /// <param name="captured">An overlay has the pointer: the game sees it released where it was.</param>
+    internal void Poll(bool captured = false)
     {
         var sample = Source?.Poll() ?? new PointerSample(false, Position);
+        if (captured)
+            sample = new PointerSample(false, Position);
         // A tap within one frame goes down and up in the same frame.
         var tap = sample.Tapped && !sample.Held && !Held;
         WentDown = (sample.Held && !Held) || tap;

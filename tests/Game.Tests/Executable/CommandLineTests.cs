@@ -85,5 +85,37 @@ public sealed class CommandLineTests : IDisposable
             Assert.False(Directory.Exists(Path.GetDirectoryName(path)), "a folder was made");
     }
 
+    [Fact]
+    public void ExecRunsItsCommandsInOrderAndAWrongOneOnlyPrintsALine()
+    {
+        var (code, output, errors) = Run("--headless", "--autoplay", "--frames", "600", "--data-dir", dataFolder,
+            "--exec", "NoSuchCommand", "--exec", "LevelNumber five", "--exec", "LevelNumber 5");
+        Assert.True(code == 0, errors);
+        Assert.Contains("warning: unknown command \"NoSuchCommand\"; the commands are PlayVibration, SetResolutionType, ReloadScene", output);
+        Assert.Contains("warning: LevelNumber: levelNumber \"five\" is not a whole number; usage: LevelNumber <levelNumber: int>", output);
+        Assert.Matches(@"summary: frames=600 scene=Game level=5 ", output);
+        Assert.DoesNotContain("Exception", output + errors);
+    }
+
+    [Fact]
+    public void ClearSettingsStoreEmptiesTheStoreAndQuitsWithZero()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "30", "--data-dir", dataFolder, "--exec", "LevelNumber 4").Code);
+        var (code, output, errors) = Run("--headless", "--frames", "600", "--data-dir", dataFolder, "--exec", "ClearSettingsStore");
+        Assert.True(code == 0, errors);
+        // It quits in the frame after the game scene's first: long before the 600 frames.
+        Assert.Matches(@"summary: frames=3 scene=Game level=4 ", output);
+        Assert.DoesNotContain("currentLevelNumber", File.ReadAllText(Path.Combine(dataFolder, "settings.json")));
+    }
+
+    [Fact]
+    public void HelpListsExecAndNoHaptics()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--exec", output);
+        Assert.Contains("--no-haptics", output);
+    }
+
     private static (int Code, string Output, string Errors) Run(params string[] args) => GameProcess.RunWithoutDisplay(args);
 }

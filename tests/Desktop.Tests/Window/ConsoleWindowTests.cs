@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using CubeArena.Tests.Shared;
+
+namespace CubeArena.Desktop.Tests.Window;
+
+/// <summary>The debug console's window in the real game: opened by its key, a command typed and run, the version in its header.</summary>
+public sealed class ConsoleWindowTests : IDisposable
+{
+    // Once the window is up: the backquote key, a command typed and ended with Enter, then the start
+    // of another, whose two completions Tab lists.
+    private const string Keys = "w=$(xdotool search --sync --name CubeArena | head -n 1); sleep 2; xdotool windowfocus $w; "
+        + "xdotool key grave; sleep 0.8; xdotool type --delay 40 'LevelNumber 3'; xdotool key Return; sleep 0.5; "
+        + "xdotool type --delay 40 Se; xdotool key Tab";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("cubearena-console-").FullName;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [WindowFact("xdotool")]
+    public void The_backquote_opens_the_console_which_runs_a_typed_command_and_shows_the_commit()
+    {
+        var shot = Path.Combine(folder, "console.png");
+        var (code, output, errors) = GameProcess.RunInWindowWhile(Keys, "--frames", "600", "--screenshot", shot, "--data-dir", folder);
+        Assert.True(code == 0, output + errors);
+        var opened = Regex.Match(output, @"debug console opened: (\S+) \((\d*)\) - ([0-9a-f]*) \((.*)\)");
+        Assert.True(opened.Success, output);
+        if (Git("rev-parse HEAD") is { } head)
+            Assert.Equal(head[..8], opened.Groups[3].Value);
+        Assert.True(output.Contains("> LevelNumber 3", StringComparison.Ordinal), output);
+        Assert.Contains("\"currentLevelNumber\": 3", File.ReadAllText(Path.Combine(folder, "settings.json")));
+        Assert.Contains("SetResolutionType  SelectNumberOfAI", output.Split("> LevelNumber 3")[1]);
+        // The window covers the top of the picture.
+        var picture = Screenshot.Load(shot);
+        var dark = picture.Count(40, 120, 500, 400, c => Screenshot.Luminance(c) < 50);
+        Assert.True(dark > 460 * 280 * 0.6, $"the console window is not drawn over the game ({dark} dark pixels)");
+    }
+
+    private static string? Git(string arguments)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("git", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit();
+            return process.ExitCode == 0 && output.Length >= 8 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}
