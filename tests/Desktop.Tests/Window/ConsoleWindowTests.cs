@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using CubeArena.Tests.Shared;
 
@@ -29,7 +28,7 @@ public sealed class ConsoleWindowTests : IDisposable
         Assert.True(code == 0, output + errors);
         var opened = Regex.Match(output, @"debug console opened: (\S+) \((\d*)\) - ([0-9a-f]*) \((.*)\)");
         Assert.True(opened.Success, output);
-        if (Git("rev-parse HEAD") is { } head)
+        if (GitInfo.Run("rev-parse HEAD") is { } head)
             Assert.Equal(head[..8], opened.Groups[3].Value);
         Assert.True(output.Contains("> LevelNumber 3", StringComparison.Ordinal), output);
         Assert.Contains("\"currentLevelNumber\": 3", File.ReadAllText(Path.Combine(folder, "settings.json")));
@@ -38,21 +37,5 @@ public sealed class ConsoleWindowTests : IDisposable
         var picture = Screenshot.Load(shot);
         var dark = picture.Count(40, 120, 500, 400, c => Screenshot.Luminance(c) < 50);
         Assert.True(dark > 460 * 280 * 0.6, $"the console window is not drawn over the game ({dark} dark pixels)");
-    }
-
-    private static string? Git(string arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("git", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            return process.ExitCode == 0 && output.Length >= 8 ? output : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }

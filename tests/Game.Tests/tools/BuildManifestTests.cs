@@ -1,7 +1,8 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Storage;
+
+using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests.Tools;
 
@@ -76,7 +77,7 @@ public sealed class BuildManifestTests
     public void The_build_writes_the_repositorys_commit_and_branch_beside_the_executable()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Resources", OstrelCloudBuildManifestController.ManifestName);
-        var head = Git("rev-parse HEAD");
+        var head = GitInfo.Run("rev-parse HEAD");
         if (head is null)
         {
             Assert.False(File.Exists(path) && File.GetLastWriteTimeUtc(path) > DateTime.UtcNow.AddMinutes(-1), "a manifest was written without git");
@@ -84,26 +85,10 @@ public sealed class BuildManifestTests
         }
         Assert.True(JsonMap.TryParseObject(File.ReadAllText(path), out var map, out var problem), problem);
         Assert.Equal(head, map["scmCommitId"]);
-        if (Git("symbolic-ref --short -q HEAD") is { } branch)
+        if (GitInfo.Run("symbolic-ref --short -q HEAD") is { } branch)
             Assert.Equal(branch, map["scmBranch"]);
-        if (Git("rev-parse --is-shallow-repository") == "false")
-            Assert.Equal(Git("rev-list --count HEAD"), JsonMap.TextOf(map["buildNumber"]));
+        if (GitInfo.Run("rev-parse --is-shallow-repository") == "false")
+            Assert.Equal(GitInfo.Run("rev-list --count HEAD"), JsonMap.TextOf(map["buildNumber"]));
         Assert.Matches(new Regex("^[0-9a-f]{40}$"), (string)map["scmCommitId"]!);
-    }
-
-    private static string? Git(string arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("git", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            return process.ExitCode == 0 && output.Length > 0 ? output : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }
