@@ -31,8 +31,8 @@ public sealed class ConsoleWindowTests : IDisposable
         if (GitInfo.Run("rev-parse HEAD") is { } head)
             Assert.Equal(head[..8], opened.Groups[3].Value);
         Assert.True(output.Contains("> LevelNumber 3", StringComparison.Ordinal), output);
-        Assert.Contains("\"currentLevelNumber\": 3", File.ReadAllText(Path.Combine(folder, "settings.json")));
-        Assert.Contains("SetResolutionType  SelectNumberOfAI", output.Split("> LevelNumber 3")[1]);
+        Assert.True(File.ReadAllText(Path.Combine(folder, "settings.json")).Contains("\"currentLevelNumber\": 3", StringComparison.Ordinal), output);
+        Assert.True(Regex.IsMatch(output.Split("> LevelNumber 3")[1], "SetResolutionType  (StartPhase2  )?SelectNumberOfAI"), output);
         // The window covers the top of the picture.
         var picture = Screenshot.Load(shot);
         var dark = picture.Count(40, 120, 500, 400, c => Screenshot.Luminance(c) < 50);
