@@ -33,7 +33,8 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
 
     private bool focusInput;
     private int focusFrames;
-    private bool wantsText;
+    // Whether the input line had the keyboard at the end of the last window frame.
+    private bool inputActive;
     private bool drawn;
     private int logVersionSeen = -1;
     private string title = "";
@@ -95,23 +96,23 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
         {
             // The toggle key's character must not reach the game's text fields.
             runtime.InputCapture.Captured = toggled;
-            wantsText = false;
+            inputActive = false;
             return;
         }
         runtime.MakeCurrent();
-        // Until the input line has taken the keyboard (a few frames after opening), what is typed is kept for it.
+        // Until the input line has taken the keyboard (a frame or two after opening or running a
+        // line), what is typed is kept for it.
         if (focusInput)
             focusFrames = FocusGraceFrames;
-        var awaitingFocus = focusFrames > 0 && !wantsText;
+        var awaitingFocus = focusFrames > 0 && !inputActive;
         if (focusFrames > 0)
             focusFrames--;
-        backend.NewFrame(deltaTime, wantsText || awaitingFocus, pressed.AsSpan(0, count));
+        backend.NewFrame(deltaTime, inputActive || awaitingFocus, inputActive && !focusInput, pressed.AsSpan(0, count));
         Build();
         ImGuiBackend.EndFrame();
         drawn = true;
         var io = ImGui.GetIO();
-        wantsText = io.WantTextInput;
-        runtime.InputCapture.Captured = toggled || awaitingFocus || io.WantCaptureMouse || io.WantCaptureKeyboard;
+        runtime.InputCapture.Captured = toggled || awaitingFocus || inputActive || io.WantCaptureMouse || io.WantCaptureKeyboard;
     }
 
     public void Draw(EngineRuntime runtime, DesktopRenderer renderer)
@@ -213,6 +214,8 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
         ImGui.SetNextItemWidth(-ImGui.CalcTextSize("Run").X - ImGui.GetStyle().FramePadding.X * 2f - ImGui.GetStyle().ItemSpacing.X);
         const ImGuiInputTextFlags flags = ImGuiInputTextFlags.EnterReturnsTrue | ImGuiInputTextFlags.CallbackHistory | ImGuiInputTextFlags.CallbackCompletion;
         var entered = ImGui.InputTextWithHint("##command", "command and arguments (Tab completes, up/down: history)", ref input, 512, flags, inputCallback);
+        // Enter leaves the line; it is given the keyboard again below.
+        inputActive = ImGui.IsItemActive() && !entered;
         ImGui.SameLine();
         entered |= ImGui.Button("Run");
         if (!entered)

@@ -101,11 +101,12 @@ internal sealed unsafe class ImGuiBackend : IDisposable
     }
 
     /// <summary>
-    /// Feeds this frame's window input to ImGui and starts its frame; typed text only when
+    /// Feeds this frame's window input to ImGui and starts its frame; typed text is read only when
     /// <paramref name="takeText"/>. <paramref name="pressed"/> holds the keys pressed since the last
     /// frame, so that a key pressed and released between two frames still counts.
     /// </summary>
-    public void NewFrame(float deltaTime, bool takeText, ReadOnlySpan<int> pressed)
+    /// <param name="textReady">The text field that takes the characters is active: kept characters and key taps go to it now.</param>
+    public void NewFrame(float deltaTime, bool takeText, bool textReady, ReadOnlySpan<int> pressed)
     {
         ImGui.SetCurrentContext(context);
         var io = ImGui.GetIO();
@@ -147,7 +148,7 @@ internal sealed unsafe class ImGuiBackend : IDisposable
             if (pendingTapCount < pendingTaps.Length)
                 pendingTaps[pendingTapCount++] = key;
         }
-        if (pendingCount > 0 && !io.WantTextInput)
+        if (pendingCount > 0 && !textReady)
         {
             ImGui.NewFrame();
             return;
