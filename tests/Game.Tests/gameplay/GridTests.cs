@@ -158,5 +158,20 @@ public sealed class GridTests : IDisposable
         Assert.Same(elsewhere, ais[2].Target);
     }
 
+    [Fact]
+    public void The_shorter_last_grid_is_full_once_its_own_cells_are()
+    {
+        var last = SceneObject.FindAll<GridManager>().Single(g => g.lastGrid);
+        Assert.Equal(LevelTuning.LastGridRows * LevelTuning.GridColumns, last.gridCubes.Count);
+        for (var i = 0; i < last.gridCubes.Count; i++)
+        {
+            Assert.False(last.doneFilling);
+            Cell(last, i).SpawnGridCubes(null!, 2);
+        }
+        Assert.True(last.doneFilling);
+        Assert.Equal(GridManager.FullCount, last.countAll);
+        Assert.False(last.backDoorCollider.ActiveSelf);
+    }
+
     public void Dispose() => run.Dispose();
 }

@@ -38,11 +38,11 @@ public sealed class StandingsTests
         var gm = GameManager.Instance;
         Paint(gm.Phase1Grids[0].GetComponent<GridManager>()!, 1, 100);
         var last = SceneObject.FindAll<GridManager>().Single(g => g.lastGrid);
-        Paint(last, 1, last.gridCubes.Count / 4);
+        Paint(last, 1, last.gridCubes.Count / 2);
         gm.PlayerMovement.phase2 = true;
         run.Frames(1);
 
-        Assert.Equal("25%", gm.GameView!.standingTexts[0].Text);
+        Assert.Equal("50%", gm.GameView!.standingTexts[0].Text);
     }
 
     [Fact]
