@@ -169,7 +169,8 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         }
         if (pausedRedraw.Unchanged(runtime))
         {
-            Raylib.WaitTime(1.0 / PausedFrameRate);
+            // A plain sleep: raylib's own wait spins through the end of each wait.
+            Thread.Sleep(1000 / PausedFrameRate);
             return;
         }
         Raylib.BeginDrawing();
