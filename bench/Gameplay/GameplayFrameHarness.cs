@@ -187,7 +187,7 @@ public static class GameplayFrameHarness
         Console.WriteLine($"frame {frame}: player ({p.X:F1}, {p.Z:F1}) held={player.cubesHeld.Count} phase2={player.phase2} grids=[{grids}] cubes={CubesManager.Instance.availableCubes.Count}/{CubesManager.Instance.availableCubes2.Count} channels={CubesManager.Instance.availableCubes.Count(c => c.Transform.Position.Z > LevelTuning.FirstGridsZ && c.Transform.Position.Z < LevelTuning.FirstGridsZ + 1.5f)} deep={CubesManager.Instance.availableCubes.Count(c => c.Transform.Position.Z >= LevelTuning.FirstGridsZ + 1.5f && c.Transform.Position.Z < LevelTuning.SecondAreaStartZ)} area2={CubesManager.Instance.availableCubes.Count(c => c.Transform.Position.Z >= LevelTuning.SecondAreaStartZ)}");
         foreach (var grid in SceneObject.FindAll<GridManager>())
         {
-            var rows = string.Concat(Enumerable.Range(0, LevelTuning.GridRows).Select(r =>
+            var rows = string.Concat(Enumerable.Range(0, grid.gridCubes.Count / LevelTuning.GridColumns).Select(r =>
                 (char)('0' + Enumerable.Range(0, LevelTuning.GridColumns).Count(c => grid.gridCubes[r * LevelTuning.GridColumns + c].GetComponent<GridCube>()!.gridCubeColor != 0))));
             Console.WriteLine($"  {grid.SceneObject.Name} rows {rows} wall {grid.stopCollider.Center.Z:F2} full={grid.doneFilling}");
         }
