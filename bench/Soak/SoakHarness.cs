@@ -110,7 +110,8 @@ public static class SoakHarness
         var winners = string.Join(" ", lines.GroupBy(l => l.Winner).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"));
         var frames = lines.Select(l => l.Frames).Order().ToList();
         Console.WriteLine($"soak: seed={seed} levels={lines.Count} won={won} winners(runner:levels)={winners} errors={errors} frames per level median={frames[frames.Count / 2]} max={frames[^1]}");
-        var ok = won == lines.Count && errors == 0;
+        var allWon = won == lines.Count;
+        var flat = true;
         if (lines.Count >= 3)
         {
             var second = lines[1];
@@ -118,9 +119,11 @@ public static class SoakHarness
             var heapGrowth = (last.Heap - second.Heap) / (double)second.Heap;
             var objectGrowth = (last.Objects - second.Objects) / (double)second.Objects;
             Console.WriteLine($"soak: seed={seed} heap level 2 {second.Heap / 1024} KB, level {lines.Count} {last.Heap / 1024} KB ({heapGrowth:+0.0%;-0.0%}); objects {second.Objects} -> {last.Objects} ({objectGrowth:+0.0%;-0.0%})");
-            ok &= Math.Abs(heapGrowth) <= 0.05 && Math.Abs(objectGrowth) <= 0.05;
+            flat = Math.Abs(heapGrowth) <= 0.05 && Math.Abs(objectGrowth) <= 0.05;
         }
-        Console.WriteLine($"soak: seed={seed} {(ok ? "PASS" : "FAIL")}: every level won, no error lines, heap and objects of the last level within 5 % of level 2");
-        return ok;
+        Console.WriteLine($"soak: seed={seed} every level won: {Verdict(allWon)}; no error lines: {Verdict(errors == 0)}; heap and objects of the last level within 5 % of level 2: {Verdict(flat)}");
+        return allWon && errors == 0 && flat;
     }
+
+    private static string Verdict(bool ok) => ok ? "PASS" : "FAIL";
 }
