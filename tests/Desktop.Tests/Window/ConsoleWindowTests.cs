@@ -7,10 +7,12 @@ namespace CubeArena.Desktop.Tests.Window;
 public sealed class ConsoleWindowTests : IDisposable
 {
     // Once the window is up: the backquote key, a command typed and ended with Enter, then the start
-    // of another, whose completions Tab lists.
+    // of another, whose completions Tab lists. Keys are held a little, as a hand does, so that a busy
+    // machine's slow frames still see them (raylib queues at most 16 key presses between two frames).
     private const string Keys = "w=$(xdotool search --sync --name CubeArena | head -n 1); sleep 2; xdotool windowfocus $w; "
-        + "xdotool key grave; sleep 0.8; xdotool type --delay 40 'LevelNumber 3'; xdotool key Return; sleep 1.5; "
-        + "xdotool type --delay 40 Se; xdotool key Tab";
+        + "xdotool keydown grave; sleep 0.3; xdotool keyup grave; sleep 1; xdotool type --delay 80 'LevelNumber 3'; sleep 0.5; "
+        + "xdotool keydown Return; sleep 0.3; xdotool keyup Return; sleep 1.5; xdotool type --delay 80 Se; sleep 0.5; "
+        + "xdotool keydown Tab; sleep 0.3; xdotool keyup Tab";
 
     private readonly string folder = Directory.CreateTempSubdirectory("cubearena-console-").FullName;
 
