@@ -132,6 +132,18 @@ public sealed class SettingsStore
         },
     };
 
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start.
+        }
+    }
+
     private void RemoveStaleTemp()
     {
         var temp = FilePath + TempSuffix;
@@ -300,12 +312,21 @@ public sealed class SettingsStore
         }
         Directory.CreateDirectory(Folder!);
         var temp = FilePath + TempSuffix;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath!, overwrite: true);
         }
-        File.Move(temp, FilePath!, overwrite: true);
+        catch
+        {
+            // A full disk or a blocked rename leaves no half-written temporary file behind.
+            TryDelete(temp);
+            throw;
+        }
         FolderSync.Sync(Folder!);
     }
 

@@ -193,6 +193,18 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatFailsLeavesNoTemporaryFileBehind()
+    {
+        var store = new SettingsStore(folder.Path, log);
+        // A folder where the file goes: the temporary file is written, the rename over it fails.
+        Directory.CreateDirectory(SettingsFile);
+        store.SetInt("level", 2);
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Contains("cannot be written", Assert.Single(Warnings));
+        Assert.False(File.Exists(SettingsFile + SettingsStore.TempSuffix));
+    }
+
+    [Fact]
     public void AnEmptyFolderNameKeepsTheSettingsInMemory()
     {
         var store = new SettingsStore("", log);
