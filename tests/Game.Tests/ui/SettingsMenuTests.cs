@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.UI;
 using TavrinModules.GameFeedback;
 using TavrinModules.UI;
@@ -17,6 +18,18 @@ public sealed class SettingsMenuTests
         run.Frames(1);
         run.Pointer.Release();
         run.Frames(1);
+    }
+
+    [Fact]
+    public void Without_a_vibrator_the_menu_opens_to_the_sound_toggle_alone()
+    {
+        using var run = new GameRun(beforeStart: r => r.Haptics = new RecordingHapticsBackend { HasVibrator = false }).Boot();
+        run.Frames(2);
+        var menu = GameManager.Instance.StartView!.GetComponentInChildren<Dropdown>()!;
+        var cells = menu.dropdownRect!.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
+        var grid = menu.gridLayoutGroup!;
+        Assert.Equal(1, cells);
+        Assert.Equal(grid.Padding.Vertical + grid.CellSize.Y, menu.openSize.Y, 0.01f);
     }
 
     [Fact]

@@ -48,13 +48,13 @@ internal static class SettingsMenuTemplate
         fitter.HorizontalFit = FitMode.MinSize;
         fitter.VerticalFit = FitMode.PreferredSize;
 
-        var sound = ToggleCell(panel.SceneObject, "SoundToggle");
-        var soundToggle = sound.SceneObject.AddComponent<SoundToggle>();
+        var (soundCell, sound) = ToggleCell(panel.SceneObject, "SoundToggle");
+        var soundToggle = soundCell.AddComponent<SoundToggle>();
         soundToggle.soundOn = UISprites.SoundOn;
         soundToggle.soundOff = UISprites.SoundOff;
         soundToggle.toggleButton = sound;
-        var vibration = ToggleCell(panel.SceneObject, "VibrationToggle");
-        var vibrationToggle = vibration.SceneObject.AddComponent<VibrationToggle>();
+        var (vibrationCell, vibration) = ToggleCell(panel.SceneObject, "VibrationToggle");
+        var vibrationToggle = vibrationCell.AddComponent<VibrationToggle>();
         vibrationToggle.vibrationsOn = UISprites.VibrationOn;
         vibrationToggle.vibrationsOff = UISprites.VibrationOff;
         vibrationToggle.toggleButton = vibration;
@@ -77,9 +77,9 @@ internal static class SettingsMenuTemplate
 
     /// <summary>
     /// A cell of the column: a coloured disc with the toggle's button over it. The button's own image
-    /// shows the on or off icon; a toggle that hides itself takes its disc along.
+    /// shows the on or off icon; the toggle goes on the cell, so one that hides itself takes its disc along.
     /// </summary>
-    private static Button ToggleCell(SceneObject panel, string name)
+    private static (SceneObject Cell, Button Button) ToggleCell(SceneObject panel, string name)
     {
         var disc = UIElement.Create<Image>(name, panel);
         disc.Sprite = UISprites.Circle;
@@ -94,6 +94,6 @@ internal static class SettingsMenuTemplate
         var button = icon.SceneObject.AddComponent<Button>();
         button.Colors = new StateColors { Pressed = new Color(0.8f, 0.8f, 0.8f) };
         icon.SceneObject.AddComponent<ButtonSound>();
-        return button;
+        return (disc.SceneObject, button);
     }
 }
