@@ -17,7 +17,7 @@ public static class FuzzHarness
         for (var seed = first; seed < first + seeds; seed++)
         {
             var result = new GameFuzzer(seed).Run(steps);
-            Console.WriteLine($"fuzz: seed={result.Seed} steps={result.Steps} scene loads={result.Levels} exceptions={result.Exceptions} errors={result.ErrorLines}");
+            Console.WriteLine($"fuzz: seed={result.Seed} steps={result.Steps} scene loads={result.Levels} matches started={result.MatchesStarted} exceptions={result.Exceptions} errors={result.ErrorLines}");
             foreach (var problem in result.Problems)
                 Console.WriteLine("  " + problem);
             if (result.Exceptions > 0 || result.ErrorLines > 0)

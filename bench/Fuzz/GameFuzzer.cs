@@ -9,7 +9,7 @@ using CubeArena.Engine.UI;
 namespace CubeArena.Bench.Fuzz;
 
 /// <summary>What one seed of fuzzing found: the first problem of each kind, with the step it came at.</summary>
-public sealed record FuzzResult(int Seed, int Steps, int Exceptions, int ErrorLines, int Levels, IReadOnlyList<string> Problems);
+public sealed record FuzzResult(int Seed, int Steps, int Exceptions, int ErrorLines, int Levels, int MatchesStarted, IReadOnlyList<string> Problems);
 
 /// <summary>
 /// Drives the real game (boot scene, game scene, its screens and the debug console) headless with
@@ -35,6 +35,7 @@ public sealed class GameFuzzer(int seed)
         var data = Directory.CreateTempSubdirectory("cubearena-fuzz-");
         var exceptions = 0;
         var levels = 0;
+        var matches = 0;
         try
         {
             using (runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName }))
@@ -43,6 +44,8 @@ public sealed class GameFuzzer(int seed)
                 runtime.Keyboard.Source = keys;
                 runtime.Log.AddListener(line =>
                 {
+                    if (line.Text.StartsWith("Metrova_LogLevelStarted", StringComparison.Ordinal))
+                        matches++;
                     if (line.Level == LogLevel.Error)
                         Keep($"error line: {FirstLine(line.Text)} {Where(line.Text)}");
                 });
@@ -62,7 +65,7 @@ public sealed class GameFuzzer(int seed)
                         Keep($"unhandled {e.GetType().Name}: {e.Message} {Where(e.StackTrace ?? "")}");
                     }
                 }
-                return new FuzzResult(seed, steps, exceptions, runtime.Log.ErrorCount, levels, problems);
+                return new FuzzResult(seed, steps, exceptions, runtime.Log.ErrorCount, levels, matches, problems);
             }
         }
         finally
