@@ -190,6 +190,8 @@ public static class GameplayFrameHarness
             var rows = string.Concat(Enumerable.Range(0, grid.gridCubes.Count / LevelTuning.GridColumns).Select(r =>
                 (char)('0' + Enumerable.Range(0, LevelTuning.GridColumns).Count(c => grid.gridCubes[r * LevelTuning.GridColumns + c].GetComponent<GridCube>()!.gridCubeColor != 0))));
             Console.WriteLine($"  {grid.SceneObject.Name} rows {rows} wall {grid.stopCollider.Center.Z:F2} full={grid.doneFilling}");
+            if (grid.lastGrid && !grid.doneFilling)
+                Console.WriteLine($"  {grid.SceneObject.Name} colours {string.Join(' ', grid.gridCubes.Chunk(LevelTuning.GridColumns).Select(row => string.Concat(row.Select(c => c.GetComponent<GridCube>()!.gridCubeColor))))}");
         }
         foreach (var opponent in gm.AIs)
         {

@@ -67,6 +67,9 @@ internal sealed partial class AutoplayRoute
     private int lastHeld;
     private int lastFilled;
 
+    /// <summary>Cubes the rows up to the first free one cost this frame (see <see cref="AutoplayCrossing"/>).</summary>
+    private int crossing;
+
     /// <summary>Largest turn of the stick this frame, in radians; set by <see cref="Direction"/>.</summary>
     public float TurnLimit { get; private set; } = CarefulTurn;
 
@@ -82,6 +85,7 @@ internal sealed partial class AutoplayRoute
         sinceProgress = 0f;
         lastHeld = 0;
         lastFilled = 0;
+        crossing = 0;
     }
 
     /// <summary>The wanted direction on the screen (x right, y up = world +z), or zero to stand.</summary>
@@ -100,6 +104,7 @@ internal sealed partial class AutoplayRoute
             SetMode(Mode.Gather);
         }
         var held = HeldCount(player);
+        crossing = AutoplayCrossing.Cost(cells, player.playerid);
         UpdateMode(held, at);
         TrackProgress(held, dt);
         var goal = mode switch
@@ -150,6 +155,11 @@ internal sealed partial class AutoplayRoute
         sinceProgress = 0f;
     }
 
+    /// <summary>
+    /// Gather, deliver or leave. The bot goes in only with the cubes it needs to cross the rows painted
+    /// in other colours (<see cref="crossing"/>) and fill the first free row, and turns back at the
+    /// mouth when it holds fewer: spent on the rows in front, they would only be painted over again.
+    /// </summary>
     private void UpdateMode(int held, Vector3 at)
     {
         if (grid!.doneFilling && !Repainting(at))
@@ -160,9 +170,10 @@ internal sealed partial class AutoplayRoute
         }
         if (mode == Mode.Leave)
             SetMode(held > 0 ? Mode.Deliver : Mode.Gather);
-        if (mode == Mode.Gather && (held >= LoadToCarry || (held > 0 && modeTime > GatherSeconds)))
+        var enough = AutoplayCrossing.CanReachFreeRow(held, crossing);
+        if (mode == Mode.Gather && enough && (held >= LoadToCarry || (held > 0 && modeTime > GatherSeconds)))
             SetMode(Mode.Deliver);
-        else if (mode == Mode.Deliver && held == 0)
+        else if (mode == Mode.Deliver && (held == 0 || (!enough && !InChannel(at))))
             SetMode(Mode.Gather);
     }
 
@@ -237,7 +248,7 @@ internal sealed partial class AutoplayRoute
         }
         if (best is null)
         {
-            if (held > 0)
+            if (held > 0 && AutoplayCrossing.CanReachFreeRow(held, crossing))
                 SetMode(Mode.Deliver);
             return OutOfChannel(at, Entry + new Vector3(0f, 0f, -2f));
         }
