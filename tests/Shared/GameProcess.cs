@@ -42,8 +42,24 @@ internal static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        // A run without --data-dir uses the user's data folder: give each run a fresh one, so that runs
+        // in parallel never share a settings file or an event log, and the tests never touch the real one.
+        var dataHome = Directory.CreateTempSubdirectory("cubearena-data-home-");
+        start.Environment["XDG_DATA_HOME"] = dataHome.FullName;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             start.Environment[name] = value;
+        try
+        {
+            return Wait(start, program, args);
+        }
+        finally
+        {
+            dataHome.Delete(recursive: true);
+        }
+    }
+
+    private static (int, string, string) Wait(ProcessStartInfo start, string program, string[] args)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
