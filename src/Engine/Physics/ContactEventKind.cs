@@ -1,0 +1,8 @@
+namespace CubeArena.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    TriggerEnd,
+    TriggerBegin,
+    SolidBegin,
+}
