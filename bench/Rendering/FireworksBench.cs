@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Particles;
 
 namespace CubeArena.Bench.Rendering;
 

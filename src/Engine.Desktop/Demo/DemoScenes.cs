@@ -1,6 +1,8 @@
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Particles;
 using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Engine.Desktop.Demo;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Text;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Particles;
 using CubeArena.Engine.Rendering;
 using Raylib_cs;
 using Camera = CubeArena.Engine.Rendering.Camera;

@@ -1,3 +1,6 @@
+using CubeArena.Engine.Animation;
+using CubeArena.Engine.Particles;
+
 namespace CubeArena.Engine.Rendering;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;

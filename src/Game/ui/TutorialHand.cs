@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 using StepInfo = TutorialHandAnimationInfos.TutorialHandAnimationInfo;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 
 /// <summary>

@@ -1,5 +1,5 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Particles;
 
 /// <summary>Duplicating a particle effect.</summary>
 public static class CustomParticleSystemExtensions

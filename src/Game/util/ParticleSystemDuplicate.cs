@@ -1,6 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Particles;
 
 /// <summary>A fluent wrapper around a cloned particle effect; the effect's object belongs to the scene.</summary>
 public sealed class ParticleSystemDuplicate(ParticleEffect ps)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Physics;
 
 namespace CubeArena.Game.Tests.Gameplay;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Particles;
 using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Game.Tests.Util;

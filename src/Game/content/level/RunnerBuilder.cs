@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;

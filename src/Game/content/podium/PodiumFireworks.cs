@@ -1,6 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Particles;
 
 /// <summary>
 /// The fireworks of the win screen: five launchers behind the podium whose shells burst in the sky

@@ -1,7 +1,7 @@
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 using StepInfo = TutorialHandAnimationInfos.TutorialHandAnimationInfo;
 

@@ -1,8 +1,8 @@
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Tests.Core;
 
-namespace CubeArena.Engine.Tests.Rendering;
+namespace CubeArena.Engine.Tests.Animation;
 
 public sealed class AnimatorTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Animation;
 
-namespace CubeArena.Engine.Tests.Rendering;
+namespace CubeArena.Engine.Tests.Animation;
 
 public sealed class CharacterPosesTests
 {

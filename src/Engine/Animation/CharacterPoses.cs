@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Maths;
 
-namespace CubeArena.Engine.Rendering;
+namespace CubeArena.Engine.Animation;
 
 /// <summary>Joint angles of a character at one moment (degrees; arms and legs hang down at 0).</summary>
 public struct CharacterPose

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
 
-namespace CubeArena.Engine.Rendering;
+namespace CubeArena.Engine.Particles;
 
 /// <summary>One live particle, in world space.</summary>
 public struct Particle

@@ -1,6 +1,6 @@
 using CubeArena.Engine.Core;
 
-namespace CubeArena.Engine.Rendering;
+namespace CubeArena.Engine.Animation;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/>: time advances by frame time x

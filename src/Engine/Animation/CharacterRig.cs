@@ -1,8 +1,9 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Rendering;
 
-namespace CubeArena.Engine.Rendering;
+namespace CubeArena.Engine.Animation;
 
 /// <summary>
 /// Poses a character built from simple meshes after its animator's state: each late per-frame step

@@ -2,7 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 
-namespace CubeArena.Engine.Rendering;
+namespace CubeArena.Engine.Particles;
 
 /// <summary>How a particle effect emits and moves its particles. Copied with its effect on clone.</summary>
 [CopiedOnClone]

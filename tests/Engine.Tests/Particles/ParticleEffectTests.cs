@@ -1,10 +1,10 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Particles;
 using CubeArena.Engine.Tests.Core;
 
-namespace CubeArena.Engine.Tests.Rendering;
+namespace CubeArena.Engine.Tests.Particles;
 
 public sealed class ParticleEffectTests
 {
