@@ -43,27 +43,16 @@ public sealed partial class AIMovement
     /// <summary>Delivers the first held cube still in play, unless the cell already shows this opponent's colour.</summary>
     private void Deliver(GridCube cell)
     {
-        var i = 0;
-        while (i < cubesHeld.Count)
-        {
-            if (cell.gridCubeColor == AiID)
-                return;
-            var cube = cubesHeld[i];
-            if (!ballLogic.InPlay(cube))
-            {
-                cubesHeld.RemoveAt(i);
-                continue;
-            }
-            var logic = cube.GetComponent<ballLogic>()!;
-            cell.SpawnGridCubes(cube, AiID);
-            var spawner = CubesManager!;
-            (phase2 ? spawner.availableCubes2 : spawner.availableCubes).Remove(cube);
-            // A first-area cube carried into the second area is replaced in the first.
-            spawner.SpawnNewCube(logic.startPos, !logic.phase1CubeInPhase2 && phase2);
-            cubesHeld.Remove(cube);
-            logic.Deliver();
-            cubesHeld.RemoveAll(IsDestroyedCube);
-        }
+        if (cell.gridCubeColor == AiID || cubesHeld.FirstInPlay() is not { } cube)
+            return;
+        var logic = cube.GetComponent<ballLogic>()!;
+        cell.SpawnGridCubes(cube, AiID);
+        var spawner = CubesManager!;
+        spawner.Withdraw(cube, phase2);
+        // A first-area cube carried into the second area is replaced in the first.
+        spawner.SpawnNewCube(logic.startPos, !logic.phase1CubeInPhase2 && phase2);
+        logic.Deliver();
+        cubesHeld.Delivered(cube);
     }
 
     /// <summary>At a grid's goal point: with two or more cubes into the grid until all are delivered, else a new target.</summary>

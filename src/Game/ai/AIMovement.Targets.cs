@@ -14,20 +14,8 @@ public sealed partial class AIMovement
         var b = Rng.Range(4, 17);
         if (a >= 50)
         {
-            var spawner = global::CubesManager.Instance;
-            var cubes = phase2 ? spawner.availableCubes2 : spawner.availableCubes;
-            if (cubes.Count == 0)
-                return;
-            var c = Rng.Range(0, cubes.Count);
-            if (cubes[c].IsNullOrDestroyed())
-            {
-                cubes.RemoveAt(c);
-                c--;
-                // The first entry had nothing before it: the opponent keeps its target.
-                if (c < 0)
-                    return;
-            }
-            Target = cubes[c].Transform;
+            if (global::CubesManager.Instance.DrawFree(phase2) is { } cube)
+                Target = cube.Transform;
         }
         else if (cubesHeld.Count >= b)
             MoveTowardsGoal();

@@ -38,7 +38,7 @@ public sealed partial class AIMovement : Behaviour
     internal CubesManager? CubesManager;
 
     /// <summary>The cubes touching the pick-up volume; entries may be destroyed since.</summary>
-    public List<SceneObject> cubesHeld = [];
+    [NotCloned] public HeldCubes cubesHeld = new();
 
     /// <summary>Runner number, 2 to 4; it goes with the pick-up tag "AI1" to "AI3".</summary>
     internal int AiID;
@@ -112,7 +112,7 @@ public sealed partial class AIMovement : Behaviour
 
     protected override void OnUpdate()
     {
-        cubesHeld.RemoveAll(IsDestroyedCube);
+        cubesHeld.DropGone();
         if (Target.IsNullOrDestroyed())
         {
             FindNewTarget();
@@ -169,6 +169,4 @@ public sealed partial class AIMovement : Behaviour
             return;
         visual.Rotation = Rotation.Slerp(visual.Rotation, Quaternion.Multiply(yaw, 1f / length), rotateSpeed * Time.DeltaTime);
     }
-
-    private static readonly Predicate<SceneObject> IsDestroyedCube = static c => c.IsNullOrDestroyed();
 }

@@ -8,7 +8,8 @@ using CubeArena.Engine.Rendering;
 /// The level's cube spawner. It places the first area's cube pattern, prepares the second area's
 /// pattern hidden, keeps one list of cubes per area for the opponents to pick from, shows the second
 /// area when the first grid fills, and makes a replacement where a delivered cube first lay, shown once
-/// no runner stands within <see cref="BlockingDistance"/> units of it.
+/// no runner stands within <see cref="BlockingDistance"/> units of it. Only this type changes the two
+/// lists; the runners withdraw delivered cubes and draw targets through it.
 /// </summary>
 public sealed class CubesManager : Behaviour
 {
@@ -17,8 +18,15 @@ public sealed class CubesManager : Behaviour
 
     public static CubesManager Instance { get; private set; } = null!;
 
-    public List<SceneObject> availableCubes = [];
-    public List<SceneObject> availableCubes2 = [];
+    [NotCloned] private readonly List<SceneObject> firstFree = new(256);
+    [NotCloned] private readonly List<SceneObject> secondFree = new(256);
+
+    /// <summary>The first area's cubes free to take, in listing order; entries may be destroyed since.</summary>
+    public IReadOnlyList<SceneObject> availableCubes => firstFree;
+
+    /// <summary>The second area's cubes free to take (listed while the area is still hidden).</summary>
+    public IReadOnlyList<SceneObject> availableCubes2 => secondFree;
+
     internal SceneObject? Cube;
     public SceneObject? FirstArea;
     public SceneObject? NewArea;
@@ -33,11 +41,12 @@ public sealed class CubesManager : Behaviour
     /// <summary>Places the first area's cubes and the hidden second area; called once by the game manager.</summary>
     public void Initialize()
     {
-        availableCubes = SceneObject.FindAllWithTag(LevelTuning.CubeTag);
+        firstFree.Clear();
+        firstFree.AddRange(SceneObject.FindAllWithTag(LevelTuning.CubeTag));
         players = [.. SceneObject.FindAllWithTag(LevelTuning.PlayerTag)];
         NewAreaCubes(1);
         _newarea = SceneObject.Clone(NewArea!, NewAreaPos!.Transform.Position, Quaternion.Identity);
-        AppendChildren(_newarea, availableCubes2);
+        AppendChildren(_newarea, secondFree);
         _newarea.SetActive(false);
     }
 
@@ -47,7 +56,7 @@ public sealed class CubesManager : Behaviour
         if (firstOrSecond == 1)
         {
             var area = SceneObject.Clone(FirstArea!, firstAreaPos!.Transform.Position, Quaternion.Identity);
-            AppendChildren(area, availableCubes);
+            AppendChildren(area, firstFree);
         }
         else if (firstOrSecond == 2)
             _newarea?.SetActive(true);
@@ -89,13 +98,43 @@ public sealed class CubesManager : Behaviour
         cube.GetComponent<MeshRenderer>()!.Enabled = true;
         cube.GetComponent<BoxCollider>()!.Enabled = true;
         cube.GetComponent<PhysicsBody>()!.UseGravity = true;
-        (phase2 ? availableCubes2 : availableCubes).Add(cube);
+        MakeAvailable(cube, phase2);
     }
+
+    /// <summary>Lists a cube as free to take in the second area's list when <paramref name="phase2"/>, else the first's.</summary>
+    internal void MakeAvailable(SceneObject cube, bool phase2) => Free(phase2).Add(cube);
+
+    /// <summary>Takes a delivered cube off the second area's list when <paramref name="phase2"/>, else the first's.</summary>
+    internal void Withdraw(SceneObject cube, bool phase2) => Free(phase2).Remove(cube);
+
+    /// <summary>
+    /// A free cube of the second area's list when <paramref name="phase2"/>, else the first's, for an
+    /// opponent: the entry at an index drawn from the seeded source, or, when that one is destroyed
+    /// (it leaves the list), the entry before it. Null for an empty list (nothing is drawn then) and
+    /// for a destroyed first entry.
+    /// </summary>
+    internal SceneObject? DrawFree(bool phase2)
+    {
+        var cubes = Free(phase2);
+        if (cubes.Count == 0)
+            return null;
+        var c = Rng.Range(0, cubes.Count);
+        if (cubes[c].IsNullOrDestroyed())
+        {
+            cubes.RemoveAt(c);
+            c--;
+            if (c < 0)
+                return null;
+        }
+        return cubes[c];
+    }
+
+    private List<SceneObject> Free(bool phase2) => phase2 ? secondFree : firstFree;
 
     protected override void OnUpdate()
     {
-        availableCubes2.RemoveAll(static c => c.IsNullOrDestroyed());
-        availableCubes.RemoveAll(static c => c.IsNullOrDestroyed());
+        secondFree.RemoveAll(static c => c.IsNullOrDestroyed());
+        firstFree.RemoveAll(static c => c.IsNullOrDestroyed());
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             var (cube, phase2) = waiting[i];

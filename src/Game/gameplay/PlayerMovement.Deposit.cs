@@ -23,31 +23,20 @@ public sealed partial class PlayerMovement
             other.GetComponentInParent<GridManager>()!.backDoorCollider.SetActive(true);
     }
 
-    /// <summary>Deposits the first held cube that still exists, unless the cell already shows the player's colour.</summary>
+    /// <summary>Deposits the first held cube still in play, unless the cell already shows the player's colour.</summary>
     private void Deliver(GridCube cell)
     {
-        var i = 0;
-        while (i < cubesHeld.Count)
-        {
-            if (cell.gridCubeColor == playerid)
-                return;
-            var cube = cubesHeld[i];
-            // A cube delivered a moment ago may still touch the volume until it is destroyed.
-            if (!ballLogic.InPlay(cube))
-            {
-                cubesHeld.RemoveAt(i);
-                continue;
-            }
-            var logic = cube.GetComponent<ballLogic>()!;
-            cell.SpawnGridCubes(cube, playerid);
-            _cubesManager.availableCubes.Remove(cube);
-            if (phase2)
-                _cubesManager.availableCubes2.Remove(cube);
-            _cubesManager.SpawnNewCube(logic.startPos, phase2);
-            cubesHeld.Remove(cube);
-            logic.Deliver();
-            CheckForNull();
-        }
+        // A cube delivered a moment ago may still touch the volume until it is destroyed.
+        if (cell.gridCubeColor == playerid || cubesHeld.FirstInPlay() is not { } cube)
+            return;
+        var logic = cube.GetComponent<ballLogic>()!;
+        cell.SpawnGridCubes(cube, playerid);
+        _cubesManager.Withdraw(cube, phase2: false);
+        if (phase2)
+            _cubesManager.Withdraw(cube, phase2: true);
+        _cubesManager.SpawnNewCube(logic.startPos, phase2);
+        logic.Deliver();
+        cubesHeld.Delivered(cube);
     }
 
     private void EnterExit(GridManager grid)
@@ -61,13 +50,10 @@ public sealed partial class PlayerMovement
         }
     }
 
-    /// <summary>Drops the entries of cubes destroyed since; the live ones keep their order.</summary>
-    public void CheckForNull() => cubesHeld.RemoveAll(static c => c.IsNullOrDestroyed());
-
     /// <summary>Hides every held cube and switches off its colliders; entries of destroyed cubes are dropped.</summary>
     public void DestroyCubes()
     {
-        CheckForNull();
+        cubesHeld.DropGone();
         foreach (var cube in cubesHeld)
             HideCube(cube);
     }

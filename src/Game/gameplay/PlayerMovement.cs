@@ -49,7 +49,7 @@ public sealed partial class PlayerMovement : Behaviour
     internal int playerid = 1;
 
     /// <summary>The cubes touching the pick-up volume, in pick-up order; entries may be destroyed since.</summary>
-    public List<SceneObject> cubesHeld = [];
+    [NotCloned] public HeldCubes cubesHeld = new();
 
     public SceneObject? phase2TestPos;
     internal bool setSpeed;

@@ -98,7 +98,7 @@ public sealed class ballLogic : Behaviour
             {
                 VibrationController.Instance.PlayVibration(HapticKind.LightImpact);
                 GameSounds.CubePickedUp();
-                other.GetComponentInParent<PlayerMovement>()!.cubesHeld.Add(SceneObject);
+                other.GetComponentInParent<PlayerMovement>()!.cubesHeld.PickUp(SceneObject);
                 addedToList = true;
             }
             ToggleColliders(true);
@@ -108,7 +108,7 @@ public sealed class ballLogic : Behaviour
             changeColor(index);
             if (!addedToList)
             {
-                other.GetComponentInParent<AIMovement>()!.cubesHeld.Add(SceneObject);
+                other.GetComponentInParent<AIMovement>()!.cubesHeld.PickUp(SceneObject);
                 addedToList = true;
             }
             ToggleColliders(true);
@@ -123,13 +123,13 @@ public sealed class ballLogic : Behaviour
         if (tag == LevelTuning.PlayerModelTag)
         {
             Release();
-            other.GetComponentInParent<PlayerMovement>()!.cubesHeld.Remove(SceneObject);
+            other.GetComponentInParent<PlayerMovement>()!.cubesHeld.LetGo(SceneObject);
             ToggleColliders(false);
         }
         else if (OpponentColor(tag) > 0)
         {
             Release();
-            other.GetComponentInParent<AIMovement>()!.cubesHeld.Remove(SceneObject);
+            other.GetComponentInParent<AIMovement>()!.cubesHeld.LetGo(SceneObject);
             ToggleColliders(false);
         }
     }

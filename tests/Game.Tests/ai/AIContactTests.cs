@@ -41,11 +41,11 @@ public sealed class AIContactTests : IDisposable
         grid.CountandMoveCollider();
     }
 
-    private static List<SceneObject> Hold(AIMovement ai, List<SceneObject> from, int count)
+    private static List<SceneObject> Hold(AIMovement ai, IReadOnlyList<SceneObject> from, int count)
     {
         var cubes = from.Take(count).ToList();
         ai.cubesHeld.Clear();
-        ai.cubesHeld.AddRange(cubes);
+        ai.cubesHeld.PickUpAll(cubes);
         return cubes;
     }
 
@@ -74,10 +74,10 @@ public sealed class AIContactTests : IDisposable
         var cube = CubesManager.Instance.availableCubes.First(c =>
             CubesManager.Instance.players.All(p => System.Numerics.Vector3.Distance(p.Transform.Position, c.GetComponent<ballLogic>()!.startPos) > 4f));
         ai.cubesHeld.Clear();
-        ai.cubesHeld.Add(cube);
+        ai.cubesHeld.PickUp(cube);
         var logic = cube.GetComponent<ballLogic>()!;
         logic.phase1CubeInPhase2 = true;
-        CubesManager.Instance.availableCubes2.Add(cube);
+        CubesManager.Instance.MakeAvailable(cube, phase2: true);
         var firstCount = CubesManager.Instance.availableCubes.Count;
         var objects = run.Runtime.ObjectCount;
 
@@ -106,13 +106,13 @@ public sealed class AIContactTests : IDisposable
         Behaviour runner = byPlayer ? GameManager.Instance.PlayerMovement : Opponent(4);
         var held = byPlayer ? GameManager.Instance.PlayerMovement.cubesHeld : ((AIMovement)runner).cubesHeld;
         held.Clear();
-        held.Add(cube);
+        held.PickUp(cube);
         Enter(runner, Cell(grid, 0).GetComponent<BoxCollider>()!);
         Assert.Equal(1, grid.countAll);
         var objects = run.Runtime.ObjectCount;
 
         // Before its destruction the cube leaves the pick-up volume and comes back into it.
-        held.Add(cube);
+        held.PickUp(cube);
         Enter(runner, Cell(grid, 1).GetComponent<BoxCollider>()!);
         Assert.Equal(1, grid.countAll);
         Assert.Equal(0, Cell(grid, 1).gridCubeColor);

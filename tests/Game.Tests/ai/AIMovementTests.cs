@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Game.Tests.Gameplay;
 
 namespace CubeArena.Game.Tests.AI;
 
@@ -48,7 +49,7 @@ public sealed class AIMovementTests
     public void The_first_target_is_chosen_at_the_end_of_the_set_up_frame_unless_one_is_set()
     {
         using var s = new OpponentScene(g => CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(0f, 0f, 5f), g.Look));
-        s.Scene.Cubes.availableCubes.Add(s.Scene.Cubes.Transform.GetChild(0).SceneObject);
+        s.Scene.Cubes.MakeAvailable(s.Scene.Cubes.Transform.GetChild(0).SceneObject, phase2: false);
         Draws.Next(s.Scene.Runtime, r => Draws.Choice(r).A >= 50);
         var ai = s.Started();
         Assert.Null(ai.Target);
@@ -100,10 +101,10 @@ public sealed class AIMovementTests
     {
         using var s = new OpponentScene(g => CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(4f, 0f, 4f), g.Look));
         var ai = s.Started();
-        s.Scene.Cubes.availableCubes.Add(s.Scene.Cubes.Transform.GetChild(0).SceneObject);
+        s.Scene.Cubes.MakeAvailable(s.Scene.Cubes.Transform.GetChild(0).SceneObject, phase2: false);
         // Sixteen held entries: whatever is drawn, a new target is a cube or a goal.
         for (var i = 0; i < 16; i++)
-            ai.cubesHeld.Add(new SceneObject($"Held{i}"));
+            ai.cubesHeld.PickUp(new SceneObject($"Held{i}"));
         ai.favoriteGoal = ai.Goal[1];
         var near = OpponentScene.Point(new Vector3(0f, 0f, 0.2f));
         if (goalPoint)
@@ -154,7 +155,7 @@ public sealed class AIMovementTests
         ai.Target = OpponentScene.Point(new Vector3(0f, 0f, 5f));
         var kept = new SceneObject("Kept");
         var gone = new SceneObject("Gone");
-        ai.cubesHeld.AddRange([gone, kept]);
+        ai.cubesHeld.PickUpAll([gone, kept]);
         SceneObject.Destroy(gone);
         s.Frames(2);
         Assert.Equal([kept], ai.cubesHeld);

@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
+using CubeArena.Game.Tests.Gameplay;
 
 namespace CubeArena.Game.Tests.AI;
 
@@ -19,7 +20,7 @@ public sealed class CubeLossTests
         foreach (var cube in cubes)
             cube.GetComponent<ballLogic>()!.ToggleColliders(true);
         var gone = CubeBuilder.Place(parent, new Vector3(3f, 0f, 4f), s.Scene.Look);
-        ai.cubesHeld.AddRange([cubes[0], gone, cubes[1], cubes[2]]);
+        ai.cubesHeld.PickUpAll([cubes[0], gone, cubes[1], cubes[2]]);
         SceneObject.DestroyNow(gone);
         return (s, ai, cubes);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Game.Tests.Gameplay;
 
 namespace CubeArena.Game.Tests.AI;
 
@@ -22,10 +23,10 @@ public sealed class FindNewTargetTests
         s.Frames(1);
         var parent = new SceneObject("Listed");
         var cubes = Enumerable.Range(0, 5).Select(i => CubeBuilder.Place(parent, new Vector3(i, 0f, 6f), s.Scene.Look)).ToList();
-        (phase2 ? s.Scene.Cubes.availableCubes2 : s.Scene.Cubes.availableCubes).AddRange(cubes);
+        s.Scene.Cubes.MakeAvailable(cubes, phase2);
         ai.phase2 = phase2;
         for (var i = 0; i < held; i++)
-            ai.cubesHeld.Add(new SceneObject($"Held{i}"));
+            ai.cubesHeld.PickUp(new SceneObject($"Held{i}"));
         ai.favoriteGoal = ai.Goal[1];
         var before = OpponentScene.Point(new Vector3(0f, 0f, 3f));
         ai.Target = before;
@@ -84,11 +85,11 @@ public sealed class FindNewTargetTests
         var list = s.Scene.Cubes.availableCubes;
         if (firstEntryDestroyed)
         {
-            list.RemoveRange(1, 4);
+            s.Scene.Cubes.WithdrawAll(cubes.Skip(1), phase2: false);
             SceneObject.DestroyNow(cubes[0]);
         }
         else
-            list.Clear();
+            s.Scene.Cubes.WithdrawAll(cubes, phase2: false);
         Draws.Next(s.Scene.Runtime, r => Draws.Choice(r).A >= 50);
 
         ai.FindNewTarget();
@@ -126,7 +127,7 @@ public sealed class FindNewTargetTests
         var ai = s.Started();
         s.Frames(1);
         var held = new SceneObject("Held");
-        ai.cubesHeld.Add(held);
+        ai.cubesHeld.PickUp(held);
         var before = OpponentScene.Point(new Vector3(0f, 0f, 3f));
         ai.Target = before;
         ai.StartRoutine(ai.MoveUntilZero());
@@ -136,7 +137,7 @@ public sealed class FindNewTargetTests
         // Sixteen held entries from the next check on: a cube or a goal, whatever is drawn.
         ai.cubesHeld.Clear();
         var parent = new SceneObject("Listed");
-        s.Scene.Cubes.availableCubes.Add(CubeBuilder.Place(parent, new Vector3(3f, 0f, 6f), s.Scene.Look));
+        s.Scene.Cubes.MakeAvailable(CubeBuilder.Place(parent, new Vector3(3f, 0f, 6f), s.Scene.Look), phase2: false);
         ai.favoriteGoal = ai.Goal[0];
         Draws.Next(s.Scene.Runtime, r => Draws.Choice(r).A >= 50);
         s.Frames(1);

@@ -3,6 +3,7 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
+using CubeArena.Game.Tests.Gameplay;
 
 namespace CubeArena.Game.Tests.Game;
 
@@ -138,10 +139,10 @@ public sealed class WinScreenTests
         run.Frames(30);
         var player = Gm.PlayerMovement;
         var cubes = CubesManager.Instance.availableCubes.Take(8).ToList();
-        player.cubesHeld.AddRange(cubes.Take(2));
+        player.cubesHeld.PickUpAll(cubes.Take(2));
         var ais = Gm.AIs.Select(ai => ai.GetComponent<AIMovement>()!).ToList();
         for (var i = 0; i < ais.Count; i++)
-            ais[i].cubesHeld.AddRange(cubes.Skip(2 + 2 * i).Take(2));
+            ais[i].cubesHeld.PickUpAll(cubes.Skip(2 + 2 * i).Take(2));
 
         Gm.WinScreen(3);
         Assert.False(player.readyToPlay);

@@ -92,8 +92,8 @@ public sealed class CubesManagerTests
         using var scene = new GameplayScene();
         var cubes = scene.Cubes;
         var made = Enumerable.Range(0, 4).Select(i => new SceneObject($"c{i}")).ToList();
-        cubes.availableCubes.AddRange(made);
-        cubes.availableCubes2.AddRange(made);
+        cubes.MakeAvailable(made, phase2: false);
+        cubes.MakeAvailable(made, phase2: true);
         SceneObject.DestroyNow(made[1]);
         SceneObject.DestroyNow(made[2]);
         scene.Frames(1);

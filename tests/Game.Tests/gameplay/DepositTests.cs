@@ -18,7 +18,7 @@ public sealed class DepositTests : IDisposable
     private static List<SceneObject> Hold(int count)
     {
         var cubes = CubesManager.Instance.availableCubes.Take(count).ToList();
-        Player.cubesHeld.AddRange(cubes);
+        Player.cubesHeld.PickUpAll(cubes);
         return cubes;
     }
 
@@ -62,7 +62,7 @@ public sealed class DepositTests : IDisposable
     {
         var spawner = CubesManager.Instance;
         var cube = Hold(1)[0];
-        spawner.availableCubes2.Add(cube);
+        spawner.MakeAvailable(cube, phase2: true);
         Player.phase2 = phase2;
         // Far from every cube's start, so that the replacement is shown.
         Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, -100f);

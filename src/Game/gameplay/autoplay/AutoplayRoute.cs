@@ -229,10 +229,13 @@ internal sealed partial class AutoplayRoute
         SceneObject? best = null;
         var bestScore = float.MaxValue;
         // Replacements land where the delivered cube first lay, whichever list they join.
-        foreach (var cubes in (ReadOnlySpan<List<SceneObject>>)[CubesManager.Instance.availableCubes, CubesManager.Instance.availableCubes2])
+        var spawner = CubesManager.Instance;
+        for (var list = 0; list < 2; list++)
         {
-            foreach (var cube in cubes)
+            var cubes = list == 0 ? spawner.availableCubes : spawner.availableCubes2;
+            for (var i = 0; i < cubes.Count; i++)
             {
+                var cube = cubes[i];
                 if (cube.IsNullOrDestroyed() || !cube.ActiveInHierarchy || player.cubesHeld.Contains(cube) || skipped.Contains(cube, now))
                     continue;
                 var p = cube.Transform.Position;

@@ -1,0 +1,56 @@
+using System.Collections;
+using CubeArena.Engine.Core;
+
+/// <summary>
+/// The cubes touching one runner's pick-up volume, in pick-up order. Only this type changes the
+/// list: a cube joins and leaves it from its own contacts, the runner takes the first one still in
+/// play when it delivers, and entries of cubes gone since are dropped here.
+/// </summary>
+public sealed class HeldCubes : IEnumerable<SceneObject>
+{
+    private readonly List<SceneObject> cubes = new(16);
+
+    public int Count => cubes.Count;
+
+    public SceneObject this[int index] => cubes[index];
+
+    public bool Contains(SceneObject cube) => cubes.Contains(cube);
+
+    /// <summary>The cube began touching the pick-up volume.</summary>
+    public void PickUp(SceneObject cube) => cubes.Add(cube);
+
+    /// <summary>The cube stopped touching the pick-up volume: its first entry leaves.</summary>
+    public void LetGo(SceneObject cube) => cubes.Remove(cube);
+
+    /// <summary>The first entry still in play; the entries before it, out of play, are dropped. Null when none is left.</summary>
+    public SceneObject? FirstInPlay()
+    {
+        while (cubes.Count > 0)
+        {
+            var cube = cubes[0];
+            if (ballLogic.InPlay(cube))
+                return cube;
+            cubes.RemoveAt(0);
+        }
+        return null;
+    }
+
+    /// <summary>The delivered cube leaves, and with it the entries of cubes destroyed since.</summary>
+    public void Delivered(SceneObject cube)
+    {
+        cubes.Remove(cube);
+        DropGone();
+    }
+
+    /// <summary>Drops the entries of cubes destroyed since; the others keep their order.</summary>
+    public void DropGone() => cubes.RemoveAll(static c => c.IsNullOrDestroyed());
+
+    /// <summary>Lets go of every entry at once.</summary>
+    public void Clear() => cubes.Clear();
+
+    public List<SceneObject>.Enumerator GetEnumerator() => cubes.GetEnumerator();
+
+    IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}
