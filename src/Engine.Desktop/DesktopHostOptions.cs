@@ -1,0 +1,27 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Desktop.Rendering;
+
+namespace CubeArena.Engine.Desktop;
+
+/// <summary>What the desktop host is asked for besides the common run options.</summary>
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = DesktopWindow.DefaultWidth;
+    public int Height { get; init; } = DesktopWindow.DefaultHeight;
+
+    /// <summary>Called once the window and renderer exist, before the first scene loads (add overlay passes here).</summary>
+    public Action<EngineRuntime, DesktopRenderer>? Ready { get; init; }
+
+    /// <summary>Called before each frame with the number of frames run so far.</summary>
+    public Action<EngineRuntime, int>? BeforeFrame { get; init; }
+
+    /// <summary>
+    /// Advance the game clock by exactly one target frame per frame instead of the real frame time,
+    /// so that a scripted run of a given number of frames shows the same game however fast the
+    /// machine draws.
+    /// </summary>
+    public bool FixedClock { get; init; }
+
+    /// <summary>Whether the haptics backend reports a device that can vibrate (false: every effect is skipped).</summary>
+    public bool HasVibrator { get; init; } = true;
+}
