@@ -1,12 +1,5 @@
 namespace CubeArena.Engine.Animation;
 
-/// <summary>One state of an animator: a named clip of a length in seconds that loops or ends.</summary>
-/// <param name="Next">State entered when a non-looping state ends; null stays on its last pose.</param>
-public sealed record AnimatorState(string Name, float Length, bool Loop, string? Next = null);
-
-/// <summary>A trigger that moves the animator to <paramref name="To"/>, from <paramref name="From"/> or, when null, from any state.</summary>
-public sealed record AnimatorTransition(string Trigger, string To, string? From = null);
-
 /// <summary>
 /// An asset listing an animator's states and the triggers that move between them. The first state
 /// is the one entered on reset.

@@ -1,8 +1,5 @@
 namespace CubeArena.Engine.Audio;
 
-/// <summary>One request to play a clip.</summary>
-public readonly record struct PlayedSound(string Clip, float Volume, bool Loop, bool OneShot, float Time);
-
 /// <summary>
 /// What a backend was asked to play: a count per clip name for the whole run and the most recent
 /// requests in a ring of fixed size, so that a long run keeps a bounded record. Recording allocates

@@ -1,8 +1,5 @@
 namespace CubeArena.Engine.Commands;
 
-/// <summary>What completing a line gave: the new line and the candidates that matched.</summary>
-public readonly record struct Completion(string Line, IReadOnlyList<string> Candidates);
-
 /// <summary>
 /// Completes the word being typed: a command name first, then an argument that has named values
 /// (enumerations, true/false). One candidate completes the word and adds a blank; several complete

@@ -3,20 +3,6 @@ using System.Numerics;
 namespace CubeArena.Engine.Input;
 
 /// <summary>
-/// The primary pointer as a source reports it when polled: held or not, and where. A source that saw
-/// the pointer go down and come back up since the last poll (a fast tap, a synthetic click) reports
-/// <paramref name="Tapped"/> with <paramref name="Held"/> false, so the press is not lost.
-/// </summary>
-public readonly record struct PointerSample(bool Held, Vector2 Position, bool Tapped = false);
-
-/// <summary>Where pointer samples come from: mouse and touch on the desktop, a script in tests.</summary>
-public interface IPointerSource
-{
-    /// <summary>Called once at the start of every frame.</summary>
-    PointerSample Poll();
-}
-
-/// <summary>
 /// The primary pointer this frame: went down, held, went up, and its position in pixels (origin at
 /// the bottom left of the window, y up). A tap inside one frame is a frame in which it went down and
 /// up, and is not held.
@@ -46,48 +32,4 @@ public sealed class PointerInput
         Held = sample.Held;
         Position = sample.Position;
     }
-}
-
-/// <summary>A pointer source that plays back what a test or a bot sets.</summary>
-public sealed class ScriptedPointerSource : IPointerSource
-{
-    public bool Held { get; set; }
-    public Vector2 Position { get; set; }
-
-    public void Press(Vector2 position)
-    {
-        Position = position;
-        Held = true;
-    }
-
-    public void MoveTo(Vector2 position) => Position = position;
-
-    public void Release() => Held = false;
-
-    /// <summary>A press and release that both arrive before the next frame, as a fast tap does.</summary>
-    public void Tap(Vector2 position)
-    {
-        Position = position;
-        Held = false;
-        tapped = true;
-    }
-
-    private bool tapped;
-
-    public PointerSample Poll()
-    {
-        var sample = new PointerSample(Held, Position, tapped);
-        tapped = false;
-        return sample;
-    }
-}
-
-/// <summary>Static access to the current runtime's pointer.</summary>
-public static class Pointer
-{
-    public static bool WentDown => Core.EngineRuntime.Current.Pointer.WentDown;
-    public static bool Held => Core.EngineRuntime.Current.Pointer.Held;
-    public static bool WentUp => Core.EngineRuntime.Current.Pointer.WentUp;
-    public static Vector2 Position => Core.EngineRuntime.Current.Pointer.Position;
-    public static Vector2 ScreenSize => Core.EngineRuntime.Current.Pointer.ScreenSize;
 }

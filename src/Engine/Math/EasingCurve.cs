@@ -1,8 +1,5 @@
 namespace CubeArena.Engine.Maths;
 
-/// <summary>One key of an <see cref="EasingCurve"/>: a time, a value and the slopes on either side.</summary>
-public readonly record struct CurveKey(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
-
 /// <summary>
 /// A keyed curve evaluated at a float: cubic Hermite segments between keys (each key's value and
 /// tangents), held at the first and last key's value outside the keys. An empty curve is 0 everywhere.

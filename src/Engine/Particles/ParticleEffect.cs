@@ -5,35 +5,6 @@ using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Engine.Particles;
 
-/// <summary>One live particle, in world space.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    public Color StartColor;
-    public Color EndColor;
-
-    /// <summary>Multiplies the effect's size curve (1 for a spark).</summary>
-    public float Scale;
-
-    /// <summary>Fraction of its life the particle keeps its start colour before it turns towards the end colour.</summary>
-    public float Hold;
-
-    /// <summary>0 at birth, 1 at death.</summary>
-    public readonly float LifeFraction => Lifetime > 0f ? Age / Lifetime : 1f;
-}
-
-/// <summary>A burst on its way up: it rises from <see cref="From"/> to <see cref="To"/> and bursts there.</summary>
-internal struct Shell
-{
-    public Vector3 From;
-    public Vector3 To;
-    public float Age;
-    public float TrailDue;
-}
-
 /// <summary>
 /// Plays bursts of particles (see <see cref="ParticleSettings"/>), each either at once or from a
 /// rising shell. The simulation runs in the frame's per-frame step on game time and allocates
@@ -276,5 +247,14 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
         if (p.Hold > 0f)
             f = f <= p.Hold ? 0f : (f - p.Hold) / (1f - p.Hold);
         return Color.LerpUnclamped(p.StartColor, p.EndColor, f);
+    }
+
+    /// <summary>A burst on its way up: it rises from <see cref="From"/> to <see cref="To"/> and bursts there.</summary>
+    private struct Shell
+    {
+        public Vector3 From;
+        public Vector3 To;
+        public float Age;
+        public float TrailDue;
     }
 }

@@ -4,19 +4,6 @@ using CubeArena.Engine.Maths;
 
 namespace CubeArena.Engine.Rendering;
 
-/// <summary>What a camera does to its viewport before drawing.</summary>
-public enum CameraClearMode
-{
-    /// <summary>Draws the scene's sky gradient (solid background colour when the scene has no sky).</summary>
-    Sky,
-
-    /// <summary>Fills the viewport with <see cref="Camera.BackgroundColor"/>.</summary>
-    SolidColor,
-
-    /// <summary>Keeps the colour drawn by earlier cameras and clears only depth.</summary>
-    DepthOnly,
-}
-
 /// <summary>
 /// A view of the world drawn into a viewport of the screen. Cameras draw in order of
 /// <see cref="Depth"/> (lowest first). Screen points are pixels with the origin at the bottom left

@@ -1,12 +1,5 @@
 namespace CubeArena.Engine.Rendering;
 
-/// <summary>A component that a <see cref="RenderList{T}"/> can hold: it keeps its own slot number.</summary>
-public interface IRenderListItem
-{
-    /// <summary>Slot in the list holding it; -1 when in none. Set by the list only.</summary>
-    int RenderListSlot { get; set; }
-}
-
 /// <summary>
 /// An unordered list of live drawable components with O(1) add and remove (the last entry moves
 /// into the freed slot). Walking it allocates nothing.

@@ -4,9 +4,6 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.Input.Replay;
 
-/// <summary>Why a replay file cannot be played, in words for the player.</summary>
-public sealed class ReplayFormatException(string message) : Exception(message);
-
 /// <summary>
 /// The replay file: the 16 bytes "CUBEARENA-REPLAY" and a 16-bit format version, then, deflated, the
 /// header (game version, seed, level, fixed-step policy, settings), one record per frame holding only
@@ -240,6 +237,3 @@ public static class ReplayFormat
 
     private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
 }
-
-/// <summary>A replay file read whole: its header, every frame's input and the recorded run's digest (null for scripted input).</summary>
-public sealed record Recording(ReplayHeader Header, IReadOnlyList<InputFrame> Frames, ulong? Digest);

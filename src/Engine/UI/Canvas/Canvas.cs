@@ -5,16 +5,6 @@ using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Engine.UI;
 
-/// <summary>How a canvas reaches the screen.</summary>
-public enum CanvasRenderMode
-{
-    /// <summary>Drawn over everything, covering the whole screen.</summary>
-    ScreenSpaceOverlay,
-
-    /// <summary>Drawn by <see cref="Canvas.WorldCamera"/> into its viewport, at <see cref="Canvas.PlaneDistance"/> in front of it.</summary>
-    ScreenSpaceCamera,
-}
-
 /// <summary>
 /// The root of a user-interface tree: its rectangle covers the screen (overlay) or a camera's viewport,
 /// divided by the scale factor. Root canvases draw in order of <see cref="SortingOrder"/>, higher on top;

@@ -3,27 +3,6 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.UI;
 
-public enum CanvasScaleMode
-{
-    /// <summary>A fixed <see cref="CanvasScaler.ScaleFactor"/>.</summary>
-    ConstantPixelSize,
-
-    /// <summary>Scaled so that the <see cref="CanvasScaler.ReferenceResolution"/> fits the screen by <see cref="CanvasScaler.ScreenMatchMode"/>.</summary>
-    ScaleWithScreenSize,
-}
-
-public enum ScreenMatchMode
-{
-    /// <summary>Blend between matching the width and the height, in log space, by <see cref="CanvasScaler.MatchWidthOrHeight"/>.</summary>
-    MatchWidthOrHeight,
-
-    /// <summary>The canvas is at least the reference size on both axes (the smaller screen ratio).</summary>
-    Expand,
-
-    /// <summary>The canvas is at most the reference size on both axes (the larger screen ratio).</summary>
-    Shrink,
-}
-
 /// <summary>
 /// Drives the scale factor of the canvas on its object while enabled. The result follows every change
 /// of its settings or of the screen at once; switched off, the canvas's own scale factor applies.

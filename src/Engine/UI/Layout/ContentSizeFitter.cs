@@ -2,14 +2,6 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.UI;
 
-public enum FitMode
-{
-    /// <summary>The axis keeps its size.</summary>
-    Unconstrained,
-    MinSize,
-    PreferredSize,
-}
-
 /// <summary>
 /// Sizes its own rectangle, per axis, to the minimum or preferred size of the layout elements on its
 /// object (a layout group, a text label, an image; the largest when there are several), keeping the anchors.

@@ -3,31 +3,6 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.UI;
 
-/// <summary>Inner margins of a layout group, in canvas units.</summary>
-public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
-{
-    public float Horizontal => Left + Right;
-    public float Vertical => Top + Bottom;
-}
-
-/// <summary>Which way a grid fills first.</summary>
-public enum GridStartAxis
-{
-    /// <summary>Fill a row, left to right, then the next row down.</summary>
-    Horizontal,
-
-    /// <summary>Fill a column, top to bottom, then the next column to the right.</summary>
-    Vertical,
-}
-
-public enum GridConstraint
-{
-    /// <summary>As many cells per row (or column) as the rectangle holds.</summary>
-    Flexible,
-    FixedColumnCount,
-    FixedRowCount,
-}
-
 /// <summary>
 /// Places its active child rectangles in a grid of equal cells, from the upper-left corner, with
 /// spacing between cells and padding inside its rectangle; the block of cells sits in the rectangle

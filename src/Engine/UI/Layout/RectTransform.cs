@@ -4,13 +4,6 @@ using CubeArena.Engine.Maths;
 
 namespace CubeArena.Engine.UI;
 
-/// <summary>Which side of a rectangle a value applies to.</summary>
-public enum RectAxis
-{
-    Horizontal,
-    Vertical,
-}
-
 /// <summary>
 /// The layout rectangle of a user-interface element, kept beside the object's <see cref="Transform"/>
 /// on every UI object (<c>GetComponent&lt;RectTransform&gt;()</c>; widgets add one when missing).

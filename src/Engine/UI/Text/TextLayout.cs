@@ -2,9 +2,6 @@ using System.Text;
 
 namespace CubeArena.Engine.UI;
 
-/// <summary>One laid-out line: a range of the text (UTF-16 start and length) and its width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
-
 /// <summary>
 /// Breaks text into lines: at line feeds always, and with wrapping on, at spaces before the line
 /// would pass the width (a word longer than the width is broken between code points). Trailing

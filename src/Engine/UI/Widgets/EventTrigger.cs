@@ -2,24 +2,6 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.UI;
 
-/// <summary>The pointer events an event trigger can react to.</summary>
-public enum EventTriggerType
-{
-    PointerDown,
-    PointerUp,
-    PointerClick,
-    PointerEnter,
-    PointerExit,
-}
-
-/// <summary>One entry of an event trigger: which event, and what it calls.</summary>
-[CopiedOnClone]
-public sealed class EventTriggerEntry
-{
-    public EventTriggerType EventId;
-    public UIEvent Callback = new();
-}
-
 /// <summary>Calls its entries' events when the pointer does something over its object.</summary>
 public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {

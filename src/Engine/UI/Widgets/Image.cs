@@ -1,15 +1,4 @@
-using CubeArena.Engine.Core;
-
 namespace CubeArena.Engine.UI;
-
-public enum ImageType
-{
-    /// <summary>The sprite stretched over the rectangle.</summary>
-    Simple,
-
-    /// <summary>Nine slices: corners kept, edges and centre stretched (rounded panels).</summary>
-    Sliced,
-}
 
 /// <summary>Draws a sprite (or a plain rectangle without one) in its colour over its rectangle.</summary>
 public sealed class Image : UIGraphic, ILayoutElement

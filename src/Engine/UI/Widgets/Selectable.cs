@@ -1,37 +1,6 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Maths;
 
 namespace CubeArena.Engine.UI;
-
-/// <summary>The look a selectable widget shows.</summary>
-public enum SelectionState
-{
-    Normal,
-    Hovered,
-    Pressed,
-    Selected,
-    Disabled,
-}
-
-/// <summary>Tints of a widget's target graphic per state.</summary>
-[CopiedOnClone]
-public sealed class StateColors
-{
-    public Color Normal = Color.White;
-    public Color Hovered = new(0.96f, 0.96f, 0.96f);
-    public Color Pressed = new(0.78f, 0.78f, 0.78f);
-    public Color Selected = new(0.96f, 0.96f, 0.96f);
-    public Color Disabled = new(0.78f, 0.78f, 0.78f, 0.5f);
-
-    public Color For(SelectionState state) => state switch
-    {
-        SelectionState.Hovered => Hovered,
-        SelectionState.Pressed => Pressed,
-        SelectionState.Selected => Selected,
-        SelectionState.Disabled => Disabled,
-        _ => Normal,
-    };
-}
 
 /// <summary>
 /// A control that can be hovered, pressed and selected: it tints its target graphic per state, and

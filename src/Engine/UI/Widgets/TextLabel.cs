@@ -3,20 +3,6 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.UI;
 
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>
 /// Draws a text in its rectangle: font size in canvas units, colour, alignment, wrapping at the
 /// rectangle's width or overflowing it. Its preferred size is the text's unwrapped width and its

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace CubeArena.Engine.Input;
+
+/// <summary>Static access to the current runtime's gamepad.</summary>
+public static class Gamepad
+{
+    public static Vector2 LeftStick => Core.EngineRuntime.Current.Gamepad.LeftStick;
+    public static bool Held(GamepadButton button) => Core.EngineRuntime.Current.Gamepad.Held(button);
+    public static bool WentDown(GamepadButton button) => Core.EngineRuntime.Current.Gamepad.WentDown(button);
+}

@@ -1,0 +1,4 @@
+namespace CubeArena.Engine.Input.Replay;
+
+/// <summary>Why a replay file cannot be played, in words for the player.</summary>
+public sealed class ReplayFormatException(string message) : Exception(message);

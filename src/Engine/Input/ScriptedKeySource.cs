@@ -1,0 +1,14 @@
+namespace CubeArena.Engine.Input;
+
+/// <summary>A key source that plays back what a test or a bot sets.</summary>
+public sealed class ScriptedKeySource : IKeySource
+{
+    public Key Held { get; set; }
+    public bool Focused { get; set; } = true;
+
+    public void Press(Key key) => Held |= key;
+
+    public void Release(Key key) => Held &= ~key;
+
+    public KeySample Poll() => new(Held, Focused);
+}

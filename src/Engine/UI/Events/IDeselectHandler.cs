@@ -1,0 +1,7 @@
+namespace CubeArena.Engine.UI;
+
+/// <summary>Told when its object stops being the selected object.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}
