@@ -4,6 +4,7 @@ using System.Text;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 
 namespace CubeArena.Bench.Fuzz;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input;
+using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 
 namespace CubeArena.Bench.UI;

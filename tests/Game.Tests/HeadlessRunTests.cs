@@ -1,6 +1,6 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Hosting;
-using CubeArena.Engine.Input;
+using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 
 namespace CubeArena.Game.Tests;

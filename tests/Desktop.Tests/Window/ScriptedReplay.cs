@@ -3,6 +3,7 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Testing;
 
 namespace CubeArena.Desktop.Tests.Window;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input;
+using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 
 namespace CubeArena.Engine.Tests.UI;

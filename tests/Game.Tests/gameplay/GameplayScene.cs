@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Hosting;
-using CubeArena.Engine.Input;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Testing;
 using TavrinModules.CommandHandler;
 using TavrinModules.GameFeedback;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
 using static CubeArena.Game.Tests.UI.ScreenPoints;

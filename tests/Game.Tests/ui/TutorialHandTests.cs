@@ -1,8 +1,8 @@
 using System.Numerics;
 using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 using StepInfo = TutorialHandAnimationInfos.TutorialHandAnimationInfo;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Particles;
 using CubeArena.Engine.Rendering;
+using CubeArena.Engine.Testing;
 
 namespace CubeArena.Game.Tests.Util;
 

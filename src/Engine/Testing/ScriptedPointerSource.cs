@@ -1,6 +1,7 @@
 using System.Numerics;
+using CubeArena.Engine.Input;
 
-namespace CubeArena.Engine.Input;
+namespace CubeArena.Engine.Testing;
 
 /// <summary>A pointer source that plays back what a test or a bot sets.</summary>
 public sealed class ScriptedPointerSource : IPointerSource

@@ -1,6 +1,7 @@
 using System.Numerics;
+using CubeArena.Engine.Input;
 
-namespace CubeArena.Engine.Input;
+namespace CubeArena.Engine.Testing;
 
 /// <summary>A gamepad source that plays back what a test or a bot sets; connected from the start.</summary>
 public sealed class ScriptedGamepadSource : IGamepadSource

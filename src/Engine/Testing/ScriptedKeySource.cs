@@ -1,4 +1,6 @@
-namespace CubeArena.Engine.Input;
+using CubeArena.Engine.Input;
+
+namespace CubeArena.Engine.Testing;
 
 /// <summary>A key source that plays back what a test or a bot sets.</summary>
 public sealed class ScriptedKeySource : IKeySource

@@ -1,4 +1,6 @@
-namespace CubeArena.Engine.Input;
+using CubeArena.Engine.Input;
+
+namespace CubeArena.Engine.Testing;
 
 /// <summary>A keyboard source that plays back what a test queues.</summary>
 public sealed class ScriptedKeyboardSource : IKeyboardSource
