@@ -16,7 +16,7 @@ public sealed partial class AIMovement
         else if (tag == LevelTuning.AITargetTag)
             ReachGoal(other.GetComponentInParent<GridManager>()!);
         else if (tag == LevelTuning.AITarget2Tag)
-            Target = other.Transform.Parent!.GetChild(1);
+            Target = other.GetComponentInParent<GridManager>()!.AIGoal.Transform;
         else if (tag == LevelTuning.PlayerTag)
             FindNewTarget();
         else if (tag == LevelTuning.EndTriggerTag)

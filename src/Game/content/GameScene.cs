@@ -47,6 +47,6 @@ public static class GameScene
         floorRenderer.Mesh = Mesh.Plane;
         floorRenderer.Material = new Material("Floor", FloorColor);
 
-        LevelBuilder.Build(new GameSceneFrame { Manager = manager, Colors = colors, Cubes = cubes, Camera = camera, Arena = arena });
+        LevelBuilder.Build(new GameSceneFrame { Manager = manager, Colors = colors, Cubes = cubes, Camera = camera, Arena = arena, Floor = floorRenderer });
     }
 }

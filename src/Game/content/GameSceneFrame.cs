@@ -1,8 +1,9 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Rendering;
 
 /// <summary>
 /// What the game scene's frame provides to the level: the manager and the scene singletons, the
-/// camera and the arena root under which the level is built.
+/// camera, the arena root under which the level is built and the arena's floor.
 /// </summary>
 public sealed class GameSceneFrame
 {
@@ -11,4 +12,5 @@ public sealed class GameSceneFrame
     public required CubesManager Cubes { get; init; }
     public required SceneObject Camera { get; init; }
     public required SceneObject Arena { get; init; }
+    public required MeshRenderer Floor { get; init; }
 }

@@ -26,18 +26,14 @@ public sealed class GridManager : Behaviour
     public SceneObject backDoorCollider = null!;
     public bool doneFilling;
     public List<SceneObject> AIs = [];
+    /// <summary>The cells, row by row from the entry; set by the builder.</summary>
     public List<SceneObject> gridCubes = [];
+
+    /// <summary>The parent of the cells; set by the builder.</summary>
     public Transform? GridChild;
     public bool lastGrid;
 
     protected override void OnCreate() => stopCollider = GetComponent<BoxCollider>()!;
-
-    protected override void OnStart()
-    {
-        GridChild = Transform.GetChild(4);
-        for (var i = 0; i < GridChild.ChildCount; i++)
-            gridCubes.Add(GridChild.GetChild(i).SceneObject);
-    }
 
     /// <summary>Counts one fill; moves the stop wall every sixth; runs the full-grid handling from 156 on.</summary>
     public void CountandMoveCollider()

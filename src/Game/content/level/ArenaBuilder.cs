@@ -10,7 +10,8 @@ public static class ArenaBuilder
 {
     public const float EndZ = LastGridZ + ChannelDepth;
 
-    public static void Build(SceneObject arena, SceneObject floor, LevelLook look)
+    /// <summary>Builds the ground and walls under <paramref name="arena"/>, fits <paramref name="floor"/> to them and returns the parent of the walls.</summary>
+    public static SceneObject Build(SceneObject arena, SceneObject floor, LevelLook look)
     {
         var ground = new SceneObject("Ground", arena);
         var length = EndZ - FirstAreaStartZ;
@@ -31,6 +32,7 @@ public static class ArenaBuilder
         Wall(walls, "WallEnd", new Vector3(0f, 0f, EndZ + WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
         Channels(walls, "FirstGridBlock", FirstGridsZ, FirstGridXs);
         Channels(walls, "LastGridBlock", LastGridZ, [LastGridX]);
+        return walls;
 
         void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size) =>
             RaiseSolid(LevelLook.Box(name, parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, look.Wall, solid: true, WallTriggerTag));

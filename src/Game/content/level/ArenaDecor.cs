@@ -18,10 +18,10 @@ public static class ArenaDecor
     private const float TrimWidth = 0.07f;
     private const float TrimHeight = 0.03f;
 
-    public static void Build(SceneObject arena, LevelLook look)
+    /// <summary>Builds the decor under <paramref name="arena"/>: the floor's look and the trims along the tops of <paramref name="walls"/>' blocks among it.</summary>
+    public static void Build(SceneObject arena, MeshRenderer floor, SceneObject walls, LevelLook look)
     {
-        if (arena.Transform.Find("Floor")?.SceneObject.GetComponent<MeshRenderer>() is { } floor)
-            floor.Material = look.Floor;
+        floor.Material = look.Floor;
         var decor = new SceneObject("Decor", arena);
         Checker(decor, look, FirstAreaStartZ, FirstGridsZ);
         Checker(decor, look, SecondAreaStartZ, LastGridZ);
@@ -31,8 +31,7 @@ public static class ArenaDecor
         StartPad(decor, look, PlayerStart);
         foreach (var x in OpponentStartXs)
             StartPad(decor, look, new Vector3(x, 0f, StartZ));
-        if (arena.Transform.Find("Walls") is { } walls)
-            WallTrims(decor, walls, look);
+        WallTrims(decor, walls.Transform, look);
         OuterGround(decor, look);
     }
 

@@ -6,10 +6,10 @@ using static LevelTuning;
 
 /// <summary>
 /// A deposit grid: the grid object (its <see cref="GridManager"/> and its box collider, the stop wall)
-/// at the middle of the grid's entry edge, facing +Z. Its children, in order: the floor, the aiming
-/// point, the entry goal, the back door, the cells (the fifth child), the exit, the grid space, the
-/// stop wall's look and any further goal points and waypoints. A waypoint under the grid sends the
-/// opponents to the grid's child at index 1, its aiming point.
+/// at the middle of the grid's entry edge, facing +Z. Under it: the floor, the aiming point, the entry
+/// goal, the back door, the cells, the exit, the grid space, the stop wall's look and any further goal
+/// points and waypoints. The builder hands the manager what it works with: the aiming point, the entry
+/// goal, the back door and the cells.
 /// </summary>
 public static class GridBuilder
 {
@@ -40,7 +40,7 @@ public static class GridBuilder
         manager.AI1stTarget = GoalPoint("AI1stTarget", grid, EntryGoalZ);
         manager.backDoorCollider = ArenaBuilder.RaiseSolid(LevelLook.Box("BackDoor", grid, new Vector3(0f, WallHeight * 0.5f, GridDepth + 0.05f),
             new Vector3(GridWidth, WallHeight, 0.1f), look.Door, solid: true, WallTriggerTag), WallThickness);
-        Cells(grid, look, rows);
+        (manager.GridChild, manager.gridCubes) = Cells(grid, look, rows);
         var exit = LevelLook.Volume("Exit", grid, new Vector3(0f, 0.5f, GridDepth + 0.1f + ExitDepth * 0.5f), new Vector3(GridWidth, 1f, ExitDepth), EndTriggerTag);
         LevelLook.Plane("ExitMark", exit, new Vector3(0f, -0.49f, 0f), GridWidth, ExitDepth * 0.6f, look.Exit);
         // Exactly the channel between its walls, from its mouth to its far end: a capsule that narrows
@@ -69,7 +69,7 @@ public static class GridBuilder
     /// <summary>
     /// A waypoint of the opponents under the grid: a trigger tagged "AItarget2" from
     /// <paramref name="fromX"/> to <paramref name="toX"/> (world x) in the row of the entry goal, which
-    /// sends an opponent that runs into it to the grid's aiming point.
+    /// sends an opponent that runs into it to the grid's aiming point, <see cref="GridManager.AIGoal"/>.
     /// </summary>
     public static SceneObject Waypoint(string name, GridManager grid, float fromX, float toX)
     {
@@ -78,10 +78,11 @@ public static class GridBuilder
         return LevelLook.Volume(name, grid.SceneObject, new Vector3(middle, 0.5f, EntryGoalZ), new Vector3(MathF.Abs(toX - fromX), 1f, 0.6f), AITarget2Tag);
     }
 
-    /// <summary>The cells, row by row from the entry: each hidden until its first delivery.</summary>
-    private static void Cells(SceneObject grid, LevelLook look, int rows)
+    /// <summary>The cells, row by row from the entry: each hidden until its first delivery. Returns their parent and the cells in that order.</summary>
+    private static (Transform Parent, List<SceneObject> Cells) Cells(SceneObject grid, LevelLook look, int rows)
     {
         var cells = new SceneObject("Cells", grid);
+        var made = new List<SceneObject>(rows * GridColumns);
         const float tile = Cell * 0.9f;
         const float thickness = 0.06f;
         for (var row = 0; row < rows; row++)
@@ -104,8 +105,10 @@ public static class GridBuilder
                 trigger.Size = new Vector3(GridWidth / tile, CellTriggerHeight / thickness, Cell / tile);
                 trigger.Center = new Vector3((GridBuilder.RowMiddleX - CellCenter(row, column).X) / tile, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
                 cell.AddComponent<GridCube>().mats = look.CellLooks;
+                made.Add(cell);
             }
         }
+        return (cells.Transform, made);
     }
 
     /// <summary>The faint tiles of empty cells, under the cells.</summary>

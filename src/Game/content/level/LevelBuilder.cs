@@ -16,8 +16,8 @@ public static class LevelBuilder
     {
         var manager = frame.Manager;
         var look = new LevelLook();
-        ArenaBuilder.Build(frame.Arena, frame.Arena.Transform.Find("Floor")!.SceneObject, look);
-        ArenaDecor.Build(frame.Arena, look);
+        var walls = ArenaBuilder.Build(frame.Arena, frame.Floor.SceneObject, look);
+        ArenaDecor.Build(frame.Arena, frame.Floor, walls, look);
 
         var firstGrids = new List<GridManager>();
         for (var i = 0; i < FirstGridXs.Length; i++)
