@@ -58,7 +58,7 @@ public sealed partial class AIMovement
     /// <summary>At a grid's goal point: with two or more cubes into the grid until all are delivered, else a new target.</summary>
     private void ReachGoal(GridManager grid)
     {
-        if (cubesHeld.Count >= 2)
+        if (cubesHeld.Count >= LevelTuning.CubesToEnterGrid)
         {
             Target = grid.AIGoal.Transform;
             StartRoutine(MoveUntilZero());

@@ -6,9 +6,6 @@ using CubeArena.Engine.Physics;
 /// <summary>The opponent losing its cubes: thrown upward in a burst, or hidden when the match ends.</summary>
 public sealed partial class AIMovement
 {
-    internal const float BurstForce = 3000f;
-    internal const float HitSeconds = 5f;
-
     /// <summary>Throws every held cube upward, free of its rolling collider; <see cref="hit"/> reads true for a while.</summary>
     public void CubeExplosion()
     {
@@ -17,16 +14,16 @@ public sealed partial class AIMovement
             if (cube.IsNullOrDestroyed())
                 continue;
             cube.GetComponent<SphereCollider>()!.Enabled = false;
-            cube.GetComponent<PhysicsBody>()!.AddForce(new Vector3(0f, BurstForce, 0f));
+            cube.GetComponent<PhysicsBody>()!.AddForce(new Vector3(0f, LevelTuning.CubeBurstForce, 0f));
         }
         StartRoutine(WaitBeforeNextHit());
     }
 
-    /// <summary>Holds <see cref="hit"/> true for <see cref="HitSeconds"/> seconds.</summary>
+    /// <summary>Holds <see cref="hit"/> true for <see cref="LevelTuning.HitSeconds"/> seconds.</summary>
     public IEnumerator WaitBeforeNextHit()
     {
         hit = true;
-        yield return new WaitForSeconds(HitSeconds);
+        yield return new WaitForSeconds(LevelTuning.HitSeconds);
         hit = false;
     }
 

@@ -6,13 +6,14 @@ public sealed partial class AIMovement
 {
     /// <summary>
     /// Half of the time a random free cube of the opponent's area; otherwise a goal, but only when it
-    /// holds at least a drawn 4 to 16 cubes. Any other case keeps the current target.
+    /// holds at least a drawn <see cref="LevelTuning.GoalCubesLeast"/> to <see cref="LevelTuning.GoalCubesMost"/>
+    /// cubes. Any other case keeps the current target.
     /// </summary>
     public void FindNewTarget()
     {
         var a = Rng.Range(0, 100);
-        var b = Rng.Range(4, 17);
-        if (a >= 50)
+        var b = Rng.Range(LevelTuning.GoalCubesLeast, LevelTuning.GoalCubesMost + 1);
+        if (a >= LevelTuning.CubeChoiceDraw)
         {
             if (global::CubesManager.Instance.DrawFree(phase2) is { } cube)
                 Target = cube.Transform;
@@ -21,11 +22,11 @@ public sealed partial class AIMovement
             MoveTowardsGoal();
     }
 
-    /// <summary>The favourite goal 71 times in 100, otherwise any goal of the list.</summary>
+    /// <summary>The favourite goal on draws up to <see cref="LevelTuning.FavouriteGoalDraw"/> of 0 to 99, otherwise any goal of the list.</summary>
     public void MoveTowardsGoal()
     {
         var r = Rng.Range(0, 100);
-        var goal = r <= 70 ? favoriteGoal : Goal[Rng.Range(0, Goal.Count)];
+        var goal = r <= LevelTuning.FavouriteGoalDraw ? favoriteGoal : Goal[Rng.Range(0, Goal.Count)];
         Target = goal!.Transform;
     }
 
@@ -34,7 +35,7 @@ public sealed partial class AIMovement
     {
         favoriteGoal = null;
         phase2 = true;
-        var k = Goal.Count - 2;
+        var k = Goal.Count - LevelTuning.SecondAreaGoals;
         for (var i = 0; i < k; i++)
             Goal.RemoveAt(0);
         favoriteGoal = Goal[Rng.Range(0, 1)];

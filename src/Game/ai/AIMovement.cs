@@ -14,13 +14,6 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed partial class AIMovement : Behaviour
 {
-    internal const float RunningSpeed = 4.5f;
-    internal const float TurnRate = 10f;
-    internal const float RunningAnimationSpeed = 4f;
-    internal const float ArrivalDistance = 0.35f;
-    internal const float NarrowRadius = 0.01f;
-    internal const float WideRadius = 0.6f;
-
     /// <summary>The opponent's kinematic capsule: narrow inside a grid space, wide elsewhere.</summary>
     public CharacterMover? characterController;
 
@@ -77,11 +70,11 @@ public sealed partial class AIMovement : Behaviour
             NewAreaLogic();
         }
         nameText!.Text = NameGenerator.GetRandomName();
-        cylinderRadMin = NarrowRadius;
-        cylinderRadInitial = WideRadius;
+        cylinderRadMin = LevelTuning.OpponentNarrowRadius;
+        cylinderRadInitial = LevelTuning.OpponentRadius;
         hit = false;
         characterController!.Enabled = true;
-        distance = ArrivalDistance;
+        distance = LevelTuning.ArrivalDistance;
         CubesManager = SceneObject.FindFirst<CubesManager>();
         StartRoutine(WaitUntilTarget());
     }
@@ -91,9 +84,9 @@ public sealed partial class AIMovement : Behaviour
     {
         if (StartGame)
         {
-            speed = RunningSpeed;
-            rotateSpeed = TurnRate;
-            charAnimator!.Speed = RunningAnimationSpeed;
+            speed = LevelTuning.OpponentRunSpeed;
+            rotateSpeed = LevelTuning.OpponentTurnRate;
+            charAnimator!.Speed = LevelTuning.RunningAnimationSpeed;
         }
         else
         {

@@ -3,15 +3,12 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 
 /// <summary>
-/// Keeps the camera at a fixed point above and behind its target, in the target's own space, with a
-/// smoothing that lags a little. The smoothing time is scaled by the frame time, so the camera closes
+/// Keeps the camera at a fixed point above and behind its target (<see cref="LevelTuning.CameraOffset"/>,
+/// in the target's own space), with a smoothing that lags a little. The smoothing time is scaled by the frame time, so the camera closes
 /// the same share of the gap each frame whatever the frame rate. The camera's rotation is left alone.
 /// </summary>
 public sealed class CameraFollow : Behaviour
 {
-    /// <summary>The camera's place in the target's own space.</summary>
-    internal static readonly Vector3 Offset = new(0f, 18f, -8f);
-
     internal Transform? target;
     internal float smoothTime;
     internal Vector3 velocity;
@@ -20,7 +17,7 @@ public sealed class CameraFollow : Behaviour
     {
         if (target is null)
             return;
-        var desired = target.TransformPoint(Offset);
+        var desired = target.TransformPoint(LevelTuning.CameraOffset);
         var dt = Time.DeltaTime;
         Transform.Position = Mathx.SmoothDamp(Transform.Position, desired, ref velocity, smoothTime * dt, dt);
     }

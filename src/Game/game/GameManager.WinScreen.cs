@@ -15,9 +15,6 @@ public sealed partial class GameManager
     internal const string DancingTrigger = "Dancing";
     internal const string SadTrigger = "Sad";
 
-    /// <summary>Degrees the podium view looks down.</summary>
-    internal const float PodiumCameraTilt = 6f;
-
     /// <summary>Who stands first, second and third (list indexes, 0 the player) by winner runner number minus 1.</summary>
     private static readonly (int First, int Second, int Third)[] PodiumOrder = [(0, 1, 2), (1, 0, 2), (2, 0, 3), (3, 0, 1)];
 
@@ -74,7 +71,7 @@ public sealed partial class GameManager
             return;
         if (Camera.GetComponent<CameraFollow>() is { } follow)
             follow.Enabled = false;
-        Camera.Transform.Rotation = Rotation.FromEuler(PodiumCameraTilt, 0f, 0f);
+        Camera.Transform.Rotation = Rotation.FromEuler(LevelTuning.PodiumCameraTilt, 0f, 0f);
         Camera.Transform.Position = cameraPlace.Transform.Position;
     }
 

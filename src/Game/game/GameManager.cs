@@ -24,7 +24,6 @@ public sealed partial class GameManager : Behaviour
     internal const string PlayerNameKey = "playerName";
 
     /// <summary>Cells of a full grid.</summary>
-    internal const int FullGridCount = 156;
 
     public static GameManager Instance { get; private set; } = null!;
 
@@ -184,7 +183,7 @@ public sealed partial class GameManager : Behaviour
 
     private static void MarkGridFull(GridManager grid)
     {
-        grid.countAll = FullGridCount;
+        grid.countAll = LevelTuning.FullGridCount;
         grid.CountandMoveCollider();
     }
 

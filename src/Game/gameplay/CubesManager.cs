@@ -8,14 +8,11 @@ using CubeArena.Engine.Rendering;
 /// The level's cube spawner. It places the first area's cube pattern, prepares the second area's
 /// pattern hidden, keeps one list of cubes per area for the opponents to pick from, shows the second
 /// area when the first grid fills, and makes a replacement where a delivered cube first lay, shown once
-/// no runner stands within <see cref="BlockingDistance"/> units of it. Only this type changes the two
+/// no runner stands within <see cref="LevelTuning.ReplacementBlockingDistance"/> units of it. Only this type changes the two
 /// lists; the runners withdraw delivered cubes and draw targets through it.
 /// </summary>
 public sealed class CubesManager : Behaviour
 {
-    /// <summary>A runner this close to a replacement's place keeps it from appearing.</summary>
-    internal const float BlockingDistance = 3f;
-
     public static CubesManager Instance { get; private set; } = null!;
 
     [NotCloned] private readonly List<SceneObject> firstFree = new(256);
@@ -86,7 +83,7 @@ public sealed class CubesManager : Behaviour
     {
         foreach (var runner in players)
         {
-            if (Vector3.Distance(place, runner.Transform.Position) <= BlockingDistance)
+            if (Vector3.Distance(place, runner.Transform.Position) <= LevelTuning.ReplacementBlockingDistance)
                 return true;
         }
         return false;

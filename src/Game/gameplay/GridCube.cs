@@ -36,6 +36,6 @@ public sealed class GridCube : Behaviour
         if (_gm.doneFilling)
             _gm.CountPlayerCubesAfterFill();
         if (playerID == 1)
-            GameSounds.CellPainted(_gm.countAll / (float)GridManager.FullCount);
+            GameSounds.CellPainted(_gm.countAll / (float)LevelTuning.FullGridCount);
     }
 }

@@ -3,20 +3,16 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
 
 /// <summary>
-/// A deposit grid. It counts the first fill of each cell; every <see cref="FillsPerStep"/> counted
+/// A deposit grid. It counts the first fill of each cell; every <see cref="LevelTuning.FillsPerStep"/> counted
 /// fills push its stop wall and the opponents' aiming point one row further; at
-/// <see cref="FullCount"/> the grid is full: the walls open, the second area appears (first full grid
+/// <see cref="LevelTuning.FullGridCount"/> the grid is full: the walls open, the second area appears (first full grid
 /// of the level) and the opponents working on it change their goals.
 /// </summary>
 public sealed class GridManager : Behaviour
 {
-    internal const int FullCount = 156;
-    internal const int FillsPerStep = 6;
-    internal const float StepLength = 0.3f;
-
     internal int colliderFiller;
 
-    /// <summary>Counted fills; the game manager sets 156 to force a grid full.</summary>
+    /// <summary>Counted fills; the game manager sets a full grid's count to force a grid full.</summary>
     public int countAll;
 
     internal int player1Counter;
@@ -35,18 +31,18 @@ public sealed class GridManager : Behaviour
 
     protected override void OnCreate() => stopCollider = GetComponent<BoxCollider>()!;
 
-    /// <summary>Counts one fill; moves the stop wall every sixth; runs the full-grid handling from 156 on.</summary>
+    /// <summary>Counts one fill; moves the stop wall a row each row's worth; runs the full-grid handling from a full grid's count on.</summary>
     public void CountandMoveCollider()
     {
         colliderFiller++;
         countAll++;
-        if (colliderFiller == FillsPerStep)
+        if (colliderFiller == LevelTuning.FillsPerStep)
         {
-            AIGoal.Transform.Position += new Vector3(0f, 0f, StepLength);
-            stopCollider.Center += new Vector3(0f, 0f, StepLength);
+            AIGoal.Transform.Position += new Vector3(0f, 0f, LevelTuning.StepLength);
+            stopCollider.Center += new Vector3(0f, 0f, LevelTuning.StepLength);
             colliderFiller = 0;
         }
-        if (countAll >= FullCount)
+        if (countAll >= LevelTuning.FullGridCount)
             Fill();
     }
 
@@ -67,7 +63,7 @@ public sealed class GridManager : Behaviour
         {
             var ai = opponent.GetComponent<AIMovement>()!;
             ai.Goal.Remove(AI1stTarget);
-            ai.favoriteGoal = ai.Goal[Rng.Range(0, ai.Goal.Count - 2)];
+            ai.favoriteGoal = ai.Goal[Rng.Range(0, ai.Goal.Count - LevelTuning.SecondAreaGoals)];
             if (ai.Target == AI1stTarget.Transform || ai.Target == AIGoal.Transform)
                 ai.FindNewTarget();
         }
@@ -78,11 +74,11 @@ public sealed class GridManager : Behaviour
         }
     }
 
-    /// <summary>Counts one delivery into the full grid; from 156 on the back door opens again.</summary>
+    /// <summary>Counts one delivery into the full grid; from a full grid's count on the back door opens again.</summary>
     public void CountPlayerCubesAfterFill()
     {
         player1Counter++;
-        if (player1Counter >= FullCount)
+        if (player1Counter >= LevelTuning.FullGridCount)
             backDoorCollider.SetActive(false);
     }
 }

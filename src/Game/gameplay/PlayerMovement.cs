@@ -15,11 +15,6 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed partial class PlayerMovement : Behaviour
 {
-    private const float StartThreshold = 0.03f;
-    private const float RunningSpeed = 6f;
-    private const float RunningAnimationSpeed = 4f;
-    private const float TurnFactor = 2.8f;
-
     public CharacterMover characterController = null!;
     internal SceneObject playerVisual = null!;
     internal Animator charAnimator = null!;
@@ -31,7 +26,7 @@ public sealed partial class PlayerMovement : Behaviour
     public Vector3 forward;
     public Vector3 speedV;
     internal float speedMultiplier;
-    internal float controlMagnitude = 0.1f;
+    internal float controlMagnitude = LevelTuning.StickRadius;
     internal Vector3 previousMousePos;
     internal bool isPressingDown;
     internal bool isRunning;
@@ -69,7 +64,7 @@ public sealed partial class PlayerMovement : Behaviour
             phase2 = true;
         _cubesManager = SceneObject.FindFirst<CubesManager>()!;
         characterController.Enabled = true;
-        speedMultiplier = RunningSpeed;
+        speedMultiplier = LevelTuning.PlayerRunSpeed;
         Co = startLogic();
     }
 
@@ -127,13 +122,13 @@ public sealed partial class PlayerMovement : Behaviour
         var n = Mathx.NormalizedOrZero(controlDir);
         if (!isRunning)
         {
-            if (controlDir.Length() > StartThreshold)
+            if (controlDir.Length() > LevelTuning.StartThreshold)
                 isRunning = true;
             return;
         }
         if (!setSpeed)
         {
-            charAnimator.Speed = RunningAnimationSpeed;
+            charAnimator.Speed = LevelTuning.RunningAnimationSpeed;
             setSpeed = true;
         }
         // A stick back at zero runs nowhere and keeps the last facing.
@@ -147,7 +142,7 @@ public sealed partial class PlayerMovement : Behaviour
         characterController.Move(speedV);
         var visual = playerVisual.Transform;
         var look = Rotation.LookRotation(forward, Vector3.UnitY);
-        visual.Rotation = Rotation.LerpUnclamped(visual.Rotation, look, Mathx.Clamp01(TurnFactor));
+        visual.Rotation = Rotation.LerpUnclamped(visual.Rotation, look, Mathx.Clamp01(LevelTuning.PlayerTurnFactor));
         previousDir = controlDir;
     }
 

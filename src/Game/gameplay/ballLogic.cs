@@ -14,18 +14,6 @@ using TavrinModules.GameFeedback;
 /// </summary>
 public sealed class ballLogic : Behaviour
 {
-    /// <summary>Seconds of the grow-in animation of a replacement cube.</summary>
-    internal const float SpawnAnimationSeconds = 0.25f;
-
-    /// <summary>Seconds between delivering a cube and destroying it.</summary>
-    internal const float DeliveredCubeLifetime = 0.15f;
-
-    /// <summary>Fastest a cube moves, in units per second.</summary>
-    internal const float MaxSpeed = 8f;
-
-    /// <summary>A cube this far below the floor has left the arena.</summary>
-    internal const float FallLimit = -3f;
-
     /// <summary>Looks by colour index: 0 free, 1 the player, 2 to 4 the opponents tagged "AI1" to "AI3".</summary>
     public Material[] mats = [];
     public bool addedToList;
@@ -60,7 +48,7 @@ public sealed class ballLogic : Behaviour
         if (debug)
             Log.Info(addedToList ? "True" : "False");
         // Squeezed out of the arena it would fall for ever and stay an opponent's target.
-        if (Transform.Position.Y < FallLimit && !delivered)
+        if (Transform.Position.Y < LevelTuning.CubeFallLimit && !delivered)
             ReturnToStart();
         else
             LimitSpeed();
@@ -74,8 +62,8 @@ public sealed class ballLogic : Behaviour
     {
         var v = body.Velocity;
         var speed = v.LengthSquared();
-        if (speed > MaxSpeed * MaxSpeed)
-            body.Velocity = v * (MaxSpeed / MathF.Sqrt(speed));
+        if (speed > LevelTuning.CubeMaxSpeed * LevelTuning.CubeMaxSpeed)
+            body.Velocity = v * (LevelTuning.CubeMaxSpeed / MathF.Sqrt(speed));
     }
 
     /// <summary>Puts a cube that fell out of the arena back where it first lay, at rest.</summary>
@@ -142,7 +130,7 @@ public sealed class ballLogic : Behaviour
     internal void Deliver()
     {
         delivered = true;
-        SceneObject.Destroy(SceneObject, DeliveredCubeLifetime);
+        SceneObject.Destroy(SceneObject, LevelTuning.DeliveredCubeLifetime);
     }
 
     private void Release()
@@ -186,6 +174,6 @@ public sealed class ballLogic : Behaviour
     {
         var scale = Transform.LocalScale;
         Transform.LocalScale = Vector3.Zero;
-        ScaleTween.Start(this, Transform, Vector3.Zero, scale, SpawnAnimationSeconds, anim);
+        ScaleTween.Start(this, Transform, Vector3.Zero, scale, LevelTuning.CubeSpawnSeconds, anim);
     }
 }

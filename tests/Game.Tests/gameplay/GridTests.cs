@@ -169,7 +169,7 @@ public sealed class GridTests : IDisposable
             Cell(last, i).SpawnGridCubes(null!, 2);
         }
         Assert.True(last.doneFilling);
-        Assert.Equal(GridManager.FullCount, last.countAll);
+        Assert.Equal(LevelTuning.FullGridCount, last.countAll);
         Assert.False(last.backDoorCollider.ActiveSelf);
     }
 

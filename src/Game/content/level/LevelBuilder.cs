@@ -116,7 +116,7 @@ public static class LevelBuilder
     {
         var camera = frame.Camera;
         camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        camera.Transform.Position = player.Transform.TransformPoint(CameraFollow.Offset);
+        camera.Transform.Position = player.Transform.TransformPoint(CameraOffset);
         camera.GetComponent<Camera>()!.FieldOfView = CameraFieldOfView;
         var follow = camera.AddComponent<CameraFollow>();
         follow.target = player.Transform;

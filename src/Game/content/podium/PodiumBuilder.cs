@@ -62,7 +62,7 @@ public static class PodiumBuilder
     public static Vector3 CameraOffset(float fieldOfView)
     {
         var distance = ViewHalfHeight / MathF.Tan(fieldOfView * 0.5f * Mathx.Deg2Rad);
-        var (sin, cos) = MathF.SinCos(GameManager.PodiumCameraTilt * Mathx.Deg2Rad);
+        var (sin, cos) = MathF.SinCos(LevelTuning.PodiumCameraTilt * Mathx.Deg2Rad);
         return ViewCentre + new Vector3(0f, sin, -cos) * distance;
     }
 
