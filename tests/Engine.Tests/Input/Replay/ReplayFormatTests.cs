@@ -5,7 +5,7 @@ using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.Tests.Storage;
 
-namespace CubeArena.Engine.Tests.Input;
+namespace CubeArena.Engine.Tests.Input.Replay;
 
 public sealed class ReplayFormatTests
 {
