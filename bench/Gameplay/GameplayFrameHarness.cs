@@ -11,8 +11,9 @@ namespace CubeArena.Bench.Gameplay;
 /// match (everything but drawing: there is no renderer) and the bytes each allocates, in all and by
 /// frame stage. Frames in which an object is made or destroyed (a replacement cube, a delivered cube),
 /// and frames in which a cube swaps its box and sphere colliders (picked up or let go), are counted
-/// apart from the quiet ones. The physics step is broken down by its phases and Jitter's own.
-/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N]
+/// apart from the quiet ones. The physics step is broken down by its phases and Jitter's own;
+/// --census N counts, every N match frames and outside the timing, what Jitter's step worked on.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N]
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -21,6 +22,7 @@ public static class GameplayFrameHarness
         var seed = HarnessArgs.Int(args, "--seed", 1);
         var limit = HarnessArgs.Int(args, "--frames", 40000);
         var trace = HarnessArgs.Int(args, "--trace", 0);
+        var census = HarnessArgs.Int(args, "--census", 0);
         var mode = HarnessArgs.Int(args, "--idle", 0) == 1 ? AutoplayMode.Idle : AutoplayMode.Play;
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
@@ -48,6 +50,7 @@ public static class GameplayFrameHarness
             var colliders = new Dictionary<ballLogic, bool>(4096);
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
+            var counts = new PhysicsCensus();
             while (frame < limit && runtime.Report.Winner == 0)
             {
                 var playing = GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.readyToPlay;
@@ -71,6 +74,8 @@ public static class GameplayFrameHarness
                     continue;
                 costs.Add(elapsed * ticksToMs);
                 AddPhases(runtime, phaseMs, jitterMs, bodies);
+                if (census > 0 && costs.Count % census == 0)
+                    counts.Sample(runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>());
                 if (runtime.ObjectCount != objects || NewestObjectId(runtime) != newest)
                 {
                     busyFrames++;
@@ -96,6 +101,7 @@ public static class GameplayFrameHarness
             Console.WriteLine($"garbage collections during the match: gen0={collections[0] - collectionsAtStart[0]} gen1={collections[1] - collectionsAtStart[1]} gen2={collections[2] - collectionsAtStart[2]}");
             Console.WriteLine($"bytes by stage in frames without a spawn or destruction: {StageLine(quietStages)}");
             Console.WriteLine($"bytes by stage in frames of a collider swap: {StageLine(switchStages)}");
+            counts.Print();
             return runtime.Report.Winner == 1 ? 0 : 1;
         }
         finally

@@ -178,6 +178,7 @@ public sealed partial class PhysicsWorld
 
     private void AfterStep()
     {
+        SleepStatics();
         for (var i = 0; i < kinematicMoves.Count; i++)
         {
             var rb = kinematicMoves[i].Rigid;
