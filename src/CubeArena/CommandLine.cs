@@ -1,4 +1,5 @@
 using System.CommandLine;
+using CubeArena.Samples;
 
 namespace CubeArena;
 
@@ -41,7 +42,7 @@ internal sealed class CommandLine
             if (r.GetValueOrDefault<string?>() is { } size && !TryParseWindow(size, out _, out _))
                 r.AddError($"--window must be WIDTHxHEIGHT with each from 64 to 8192, not \"{size}\"");
         });
-        Demo.AcceptOnlyFromAmong("render", "sky", "ui");
+        Demo.AcceptOnlyFromAmong([.. DemoScenes.Names]);
         Replay.Validators.Add(r =>
         {
             foreach (var other in new Option[] { Record, Autoplay, Seed, Frames, Exec, Demo })

@@ -1,9 +1,9 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
-using CubeArena.Engine.Desktop.Demo;
 using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
+using CubeArena.Samples;
 
 namespace CubeArena;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Desktop.Demo;
 using CubeArena.Engine.Rendering;
+using CubeArena.Samples;
 
 namespace CubeArena.Desktop.Tests.Window;
 
@@ -11,10 +11,10 @@ public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoSh
     [WindowFact]
     public void SkyRunsFromItsTopColourToItsBottomColour()
     {
-        var shot = shots.Get(DemoScenes.Sky, 5);
+        var shot = shots.Get(SkyDemo.Name, 5);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        Assert.InRange(Screenshot.Distance(shot[8, 2], DemoScenes.SkyTop), 0, 12);
-        Assert.InRange(Screenshot.Distance(shot[8, shot.Height - 3], DemoScenes.SkyBottom), 0, 12);
+        Assert.InRange(Screenshot.Distance(shot[8, 2], SkyDemo.SkyTop), 0, 12);
+        Assert.InRange(Screenshot.Distance(shot[8, shot.Height - 3], SkyDemo.SkyBottom), 0, 12);
         // Red rises and blue falls steadily down the side, which the cube does not reach.
         for (var y = 40; y < shot.Height; y += 40)
         {
@@ -26,13 +26,13 @@ public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoSh
     [WindowFact]
     public void LitCubeShowsFacesOfDifferentBrightness()
     {
-        var shot = shots.Get(DemoScenes.Sky, 5);
-        var centre = Project(DemoScenes.Sky, new Vector3(0f, 1f, 0f));
+        var shot = shots.Get(SkyDemo.Name, 5);
+        var centre = Project(SkyDemo.Name, new Vector3(0f, 1f, 0f));
         var y = (int)centre.Y;
         // The cube is turned 35 degrees: one face to the left of its middle edge, one to the right.
         var left = shot[(int)centre.X - 40, y];
         var right = shot[(int)centre.X + 40, y];
-        Assert.True(Screenshot.Distance(left, DemoScenes.SkyTop) > 40 && Screenshot.Distance(right, DemoScenes.SkyTop) > 40, "the cube is not where the camera puts it");
+        Assert.True(Screenshot.Distance(left, SkyDemo.SkyTop) > 40 && Screenshot.Distance(right, SkyDemo.SkyTop) > 40, "the cube is not where the camera puts it");
         Assert.True(Math.Abs(Screenshot.Luminance(left) - Screenshot.Luminance(right)) > 20,
             $"both faces have the same brightness ({left} and {right})");
     }
@@ -40,7 +40,7 @@ public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoSh
     [WindowFact]
     public void FireworkSparksAppearAboveTheArena()
     {
-        var shot = shots.Get(DemoScenes.Render, 40);
+        var shot = shots.Get(RenderDemo.Name, 40);
         // Nothing else in the top third is warm and saturated: floor and sky are cool and pale.
         var sparks = shot.Count(0, 0, shot.Width, shot.Height / 3, c => c.R > c.G + 50 && c.R > c.B + 40);
         Assert.True(sparks > 200, $"only {sparks} spark pixels");
@@ -49,7 +49,7 @@ public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoSh
     [WindowFact]
     public void NameLabelIsDrawnWhereTheCameraProjectsIt()
     {
-        var shot = shots.Get(DemoScenes.Render, 40);
+        var shot = shots.Get(RenderDemo.Name, 40);
         var at = ProjectLabel("You");
         var white = shot.Count((int)at.X - 30, (int)at.Y - 14, (int)at.X + 30, (int)at.Y + 14, c => c.R > 235 && c.G > 235 && c.B > 235);
         var outline = shot.Count((int)at.X - 30, (int)at.Y - 14, (int)at.X + 30, (int)at.Y + 14, c => Screenshot.Luminance(c) < 110);
@@ -67,7 +67,7 @@ public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoSh
 
     private static Vector2 ProjectLabel(string text)
     {
-        using var runtime = StartHeadless(DemoScenes.Render);
+        using var runtime = StartHeadless(RenderDemo.Name);
         var label = SceneObject.FindAll<WorldLabel>().Single(l => l.Text == text);
         var p = Camera.Main!.WorldToScreenPoint(label.AnchorPosition);
         return new Vector2(p.X, 960f - p.Y);

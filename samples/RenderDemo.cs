@@ -5,70 +5,22 @@ using CubeArena.Engine.Maths;
 using CubeArena.Engine.Particles;
 using CubeArena.Engine.Rendering;
 
-namespace CubeArena.Engine.Desktop.Demo;
-
-/// <summary>How much a demonstration scene holds.</summary>
-public sealed record DemoContent
-{
-    public int Cubes { get; init; } = 48;
-    public int CellColumns { get; init; } = 6;
-    public int CellRows { get; init; } = 10;
-    public int Characters { get; init; } = 4;
-    public int Labels { get; init; } = 4;
-    public bool Fireworks { get; init; } = true;
-
-    /// <summary>The frame-time budget scene: 1,000 cubes, 500 cells, 4 characters, 200 particles, 30 labels.</summary>
-    public static DemoContent Budget => new() { Cubes = 1000, CellColumns = 20, CellRows = 25, Characters = 4, Labels = 30 };
-}
+namespace CubeArena.Samples;
 
 /// <summary>
-/// Scenes that show what the renderer draws, for tests, the frame-time harness and
-/// <c>--demo</c>: "render" (an arena corner with lit cubes, painted cells, characters in each pose,
-/// name labels and fireworks) and "sky" (a lone cube in front of the sky gradient).
+/// The "render" demonstration of what the renderer draws: an arena corner with lit cubes, painted
+/// cells, characters in each pose, name labels and fireworks.
 /// </summary>
-public static class DemoScenes
+public sealed class RenderDemo(RenderDemoContent? content = null) : Demo("DemoRender")
 {
-    public const string Render = "render";
-    public const string Sky = "sky";
+    public const string Name = "render";
 
-    public static readonly Color SkyTop = new(0.36f, 0.62f, 0.95f);
-    public static readonly Color SkyBottom = new(0.98f, 0.8f, 0.62f);
+    private ParticleEffect? fireworks;
 
-    public static IReadOnlyList<string> Names { get; } = [Render, Sky, UI.UIDemo.Name];
-
-    /// <summary>Registers the named demonstration as the runtime's only scene; false for an unknown name.</summary>
-    public static bool Register(EngineRuntime runtime, string name, DemoContent? content = null)
+    protected override void SetUp()
     {
-        switch (name)
-        {
-            case Render:
-                runtime.Scenes.Add("DemoRender", _ => BuildArena(content ?? new DemoContent()));
-                return true;
-            case Sky:
-                runtime.Scenes.Add("DemoSky", _ => BuildSky());
-                return true;
-            case UI.UIDemo.Name:
-                runtime.Scenes.Add("DemoUI", _ => UI.UIDemo.Build());
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private static void BuildSky()
-    {
-        var rendering = SceneRendering.Active;
-        var sky = rendering.SkyMaterial!.Clone();
-        sky.SetColor(SceneRendering.SkyHorizonProperty, SkyTop);
-        sky.SetColor(SceneRendering.SkyBottomProperty, SkyBottom);
-        rendering.SkyMaterial = sky;
-        MakeCamera(new Vector3(0f, 1f, -6f), new Vector3(0f, 0f, 0f), 50f);
-        MakeLight();
-        Solid("Cube", Mesh.Box, new Material("Coral", new Color(1f, 0.45f, 0.4f)), new Vector3(0f, 1f, 0f), Vector3.One, new Vector3(0f, 35f, 0f));
-    }
-
-    private static void BuildArena(DemoContent c)
-    {
+        var c = content ?? new RenderDemoContent();
+        fireworks = null;
         MakeCamera(new Vector3(0f, 8.5f, -9.5f), new Vector3(38f, 0f, 0f), 55f);
         MakeLight();
         Solid("Floor", Mesh.Plane, new Material("Floor", new Color(0.74f, 0.72f, 0.84f)), new Vector3(0f, 0f, 6f), new Vector3(16f, 1f, 34f), Vector3.Zero);
@@ -131,9 +83,9 @@ public static class DemoScenes
 
         if (c.Fireworks)
         {
-            var fireworks = new SceneObject("Fireworks");
-            fireworks.Transform.Position = new Vector3(0f, 4.2f, 4f);
-            var effect = fireworks.AddComponent<ParticleEffect>();
+            var launcher = new SceneObject("Fireworks");
+            launcher.Transform.Position = new Vector3(0f, 4.2f, 4f);
+            var effect = launcher.AddComponent<ParticleEffect>();
             effect.Settings = ParticleSettings.Fireworks();
             effect.Settings.Bursts = 4;
             effect.Settings.BurstCount = 50;
@@ -143,39 +95,10 @@ public static class DemoScenes
             effect.Settings.FlashScale = 0f;
             effect.Settings.StartSize = 0.22f;
             effect.Settings.EndSize = 0.06f;
-            fireworks.AddComponent<PlayOnStart>();
+            fireworks = effect;
         }
     }
 
-    private static void MakeCamera(Vector3 position, Vector3 euler, float fov)
-    {
-        var o = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        o.Transform.Position = position;
-        o.Transform.EulerAngles = euler;
-        o.AddComponent<Camera>().FieldOfView = fov;
-    }
-
-    private static void MakeLight()
-    {
-        var o = new SceneObject("Sun");
-        o.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
-        o.AddComponent<DirectionalLight>();
-    }
-
-    private static void Solid(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler)
-    {
-        var o = new SceneObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = scale;
-        o.Transform.EulerAngles = euler;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-    }
-
-    /// <summary>Plays its object's particle effect before the first frame.</summary>
-    private sealed class PlayOnStart : Behaviour
-    {
-        protected override void OnStart() => GetComponent<ParticleEffect>()?.Play();
-    }
+    /// <summary>The fireworks play from the first frame.</summary>
+    protected override void Start() => fireworks?.Play();
 }

@@ -5,7 +5,7 @@ using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 using Image = CubeArena.Engine.UI.Image;
 
-namespace CubeArena.Engine.Desktop.UI;
+namespace CubeArena.Samples;
 
 /// <summary>
 /// A demonstration screen of the UI layer (<c>--demo ui</c>): a top bar of round icon buttons and a
@@ -13,7 +13,7 @@ namespace CubeArena.Engine.Desktop.UI;
 /// large play button with a pointing hand, all with rounded corners and soft shadows, laid out
 /// against a 1080 x 1920 reference on a sky gradient.
 /// </summary>
-public static class UIDemo
+public sealed class UIDemo() : Demo("DemoUI")
 {
     public const string Name = "ui";
 
@@ -24,13 +24,11 @@ public static class UIDemo
     private static readonly Color GreenLip = Color.FromHex("#23A55A");
     private static readonly Color Shadow = new(0.08f, 0.1f, 0.25f, 0.28f);
 
-    public static void Build()
+    private TextInputField? nameField;
+
+    protected override void SetUp()
     {
-        var rendering = SceneRendering.Active;
-        var sky = rendering.SkyMaterial!.Clone();
-        sky.SetColor(SceneRendering.SkyHorizonProperty, Color.FromHex("#5B8DEF"));
-        sky.SetColor(SceneRendering.SkyBottomProperty, Color.FromHex("#FFC9A8"));
-        rendering.SkyMaterial = sky;
+        PaintSky(Color.FromHex("#5B8DEF"), Color.FromHex("#FFC9A8"));
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         new SceneObject("EventSystem").AddComponent<StandardInputModule>();
 
@@ -41,9 +39,12 @@ public static class UIDemo
 
         TopBar(root);
         Title(root);
-        Card(root);
+        nameField = Card(root);
         PlayButton(root);
     }
+
+    /// <summary>The name field has the keyboard once the screen is up.</summary>
+    protected override void Start() => nameField?.Focus();
 
     private static void TopBar(SceneObject root)
     {
@@ -64,7 +65,7 @@ public static class UIDemo
         Label(subtitle.SceneObject, "Paint the grids. Beat the crowd.", 44f, new Color(1f, 1f, 1f, 0.92f), bold: false, shadow: true);
     }
 
-    private static void Card(SceneObject root)
+    private static TextInputField Card(SceneObject root)
     {
         var card = Place(UIElement.Create("Card", root), new Vector2(0.5f, 0.5f), new Vector2(540, 1000), new Vector2(920, 820));
         DropShadow(root, card, 56f);
@@ -86,7 +87,6 @@ public static class UIDemo
         field.CaretBlinkRate = 0f;
         field.CaretColor = Color.FromHex("#3D7BFF");
         field.CaretWidth = 5f;
-        box.SceneObject.AddComponent<FocusOnStart>();
 
         var small = TopLeft(c, "Small", new Vector2(60, -330), new Vector2(800, 50));
         Label(small.SceneObject, "Caption text at 32 units", 32f, Muted, bold: false, TextAnchor.MiddleLeft);
@@ -117,6 +117,7 @@ public static class UIDemo
             image.Color = tints[i];
             image.PreserveAspect = true;
         }
+        return field;
     }
 
     private static void PlayButton(SceneObject root)
@@ -233,11 +234,5 @@ public static class UIDemo
             label.ShadowOffset = new Vector2(0f, -MathF.Max(3f, size * 0.045f));
         }
         return label;
-    }
-
-    /// <summary>Gives the demo's name field the keyboard once the screen is up.</summary>
-    private sealed class FocusOnStart : Behaviour
-    {
-        protected override void OnStart() => GetComponent<TextInputField>()?.Focus();
     }
 }
