@@ -60,11 +60,7 @@ internal sealed class UIFixture : IDisposable
     public static RectTransform Box(string name, SceneObject parent, float x, float y, float w, float h)
     {
         var r = UIElement.Create(name, parent);
-        r.AnchorMin = Vector2.Zero;
-        r.AnchorMax = Vector2.Zero;
-        r.Pivot = Vector2.Zero;
-        r.AnchoredPosition = new Vector2(x, y);
-        r.SizeDelta = new Vector2(w, h);
+        r.SetRect(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
         return r;
     }
 

@@ -160,6 +160,20 @@ public sealed class RectTransform : Component
         SizeDelta = d;
     }
 
+    /// <summary>
+    /// Places the rectangle in one call: its anchors in the parent (fractions, lower-left and
+    /// upper-right), its pivot (a fraction of itself), the pivot's offset from the anchor reference
+    /// point and the size delta.
+    /// </summary>
+    public void SetRect(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        AnchorMin = anchorMin;
+        AnchorMax = anchorMax;
+        Pivot = pivot;
+        AnchoredPosition = anchoredPosition;
+        SizeDelta = sizeDelta;
+    }
+
     /// <summary>Anchors the rectangle to stretch over its whole parent, with no offsets.</summary>
     public void StretchToParent()
     {

@@ -39,11 +39,7 @@ internal static class ScreenKit
     /// <summary>Places a rectangle: anchored at <paramref name="anchor"/> (0..1 of the parent), pivot there too.</summary>
     public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
+        rect.SetRect(anchor, anchor, anchor, position, size);
         return rect;
     }
 
@@ -62,13 +58,10 @@ internal static class ScreenKit
     public static Image Veil(SceneObject parent, string name, bool top, float height, float alpha)
     {
         var image = UIElement.Create<Image>(name, parent);
-        var rect = image.RectTransform;
-        rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);
-        rect.AnchorMax = new Vector2(1f, top ? 1f : 0f);
+        var edge = top ? 1f : 0f;
         // Pivot in the middle: the bottom shade turns over in place rather than about the screen's edge.
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = new Vector2(0f, top ? -height / 2f : height / 2f);
-        rect.SizeDelta = new Vector2(0f, height);
+        image.RectTransform.SetRect(new Vector2(0f, edge), new Vector2(1f, edge), new Vector2(0.5f, 0.5f),
+            new Vector2(0f, top ? -height / 2f : height / 2f), new Vector2(0f, height));
         if (!top)
             image.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         image.Sprite = ScreenSprites.Veil;

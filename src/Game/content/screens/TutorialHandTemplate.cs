@@ -36,11 +36,9 @@ internal static class TutorialHandTemplate
         mark.Color = new Color(1f, 1f, 1f, 0f);
         mark.RaycastTarget = false;
         var hand = UIElement.Create<Image>("Hand", container.SceneObject);
-        var handRect = hand.RectTransform;
-        handRect.AnchorMin = handRect.AnchorMax = new Vector2(0.5f, 0.5f);
         // The pivot sits on the fingertip of the sprite, so the container's place is where it touches.
-        handRect.Pivot = new Vector2(0.45f, 0.83f);
-        handRect.SizeDelta = new Vector2(240f, 240f);
+        var middle = new Vector2(0.5f, 0.5f);
+        hand.RectTransform.SetRect(middle, middle, new Vector2(0.45f, 0.83f), Vector2.Zero, new Vector2(240f, 240f));
         hand.Sprite = UISprites.Hand;
         hand.RaycastTarget = false;
 
