@@ -1,35 +1,19 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using Jitter2.Collision.Shapes;
 
 namespace CubeArena.Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/>: it collides with static and kinematic solids and
 /// slides along them, is never blocked by dynamic bodies and pushes them as a kinematic body would.
-/// It reports its contacts to its own object. <see cref="Collider.Center"/> is offset along the world
+/// It reports its contacts to its own object. Its capsule's geometry is that of
+/// <see cref="UprightCapsuleCollider"/>; <see cref="Collider.Center"/> is offset along the world
 /// axes, scaled by the object's scale; the object's rotation does not turn the capsule.
 /// </summary>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : UprightCapsuleCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-
     [NotCloned] private bool grounded;
     [NotCloned] private Collider? lastHit;
-
-    public float Radius
-    {
-        get => radius;
-        set => SetGeometry(ref radius, value);
-    }
-
-    /// <summary>Full height, caps included.</summary>
-    public float Height
-    {
-        get => height;
-        set => SetGeometry(ref height, value);
-    }
 
     /// <summary>True when the last <see cref="Move"/> ended standing on a solid.</summary>
     public bool IsGrounded => grounded && IsRegistered;
@@ -61,14 +45,8 @@ public sealed class CharacterMover : Collider
 
     internal Vector3 CenterOffset(Vector3 lossyScale) => Center * Vector3.Abs(lossyScale);
 
-    internal (float Radius, float HalfLength) WorldExtents() =>
-        CapsuleCollider.CapsuleExtents(radius, height, Vector3.Abs(Transform.LossyScale));
+    internal (float Radius, float HalfLength) WorldExtents() => ExtentsAt(Vector3.Abs(Transform.LossyScale));
 
     /// <summary>Radius and half straight length of the capsule shape now in the world.</summary>
-    internal (float Radius, float HalfLength) ShapeExtents => CapsuleCollider.CapsuleExtents(radius, height, builtPose.Scale);
-
-    internal override RigidBodyShape NewPrimitive() => new ColliderCapsule(this);
-
-    internal override void FitPrimitive(RigidBodyShape primitive, Vector3 scale) =>
-        CapsuleCollider.FitCapsule((CapsuleShape)primitive, radius, height, scale);
+    internal (float Radius, float HalfLength) ShapeExtents => ExtentsAt(builtPose.Scale);
 }

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         lambda = 0f;
         normal = Vector3.Zero;
         hit = null;
-        var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
+        var extent = Reach(radius, halfLength);
         JVector from = center;
         JVector to = center + direction;
         var box = new JBoundingBox(JVector.Min(from, to) - extent, JVector.Max(from, to) + extent);
@@ -113,6 +113,9 @@ public sealed partial class PhysicsWorld
         }
         return best <= 1f;
     }
+
+    /// <summary>Half extents of the box around a mover's capsule, the skin included.</summary>
+    private static JVector Reach(float radius, float halfLength) => new(radius + Skin, halfLength + radius + Skin, radius + Skin);
 
     /// <summary>The horizontal part of a normal, of unit length; zero for a normal straight up or down.</summary>
     private static Vector3 Level(Vector3 n)
@@ -175,7 +178,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private Vector3 PushOut(Vector3 center, float radius, float halfLength, bool level, ref bool grounded)
     {
-        var extent = new JVector(radius + Skin, halfLength + radius + Skin, radius + Skin);
+        var extent = Reach(radius, halfLength);
         JVector c = center;
         var box = new JBoundingBox(c - extent, c + extent);
         QueryTree(moverCandidates, in box);
