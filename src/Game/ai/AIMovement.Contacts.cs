@@ -47,12 +47,8 @@ public sealed partial class AIMovement
             return;
         var logic = cube.GetComponent<ballLogic>()!;
         cell.SpawnGridCubes(cube, AiID);
-        var spawner = CubesManager!;
-        spawner.Withdraw(cube, phase2);
         // A first-area cube carried into the second area is replaced in the first.
-        spawner.SpawnNewCube(logic.startPos, !logic.phase1CubeInPhase2 && phase2);
-        logic.Deliver();
-        cubesHeld.Delivered(cube);
+        CubesManager!.Deliver(logic, !logic.phase1CubeInPhase2 && phase2);
     }
 
     /// <summary>At a grid's goal point: with two or more cubes into the grid until all are delivered, else a new target.</summary>

@@ -11,7 +11,7 @@ public sealed partial class AIMovement
     {
         foreach (var cube in cubesHeld)
         {
-            if (cube.IsNullOrDestroyed())
+            if (!ballLogic.InPlay(cube))
                 continue;
             cube.GetComponent<SphereCollider>()!.Enabled = false;
             cube.GetComponent<PhysicsBody>()!.AddForce(new Vector3(0f, LevelTuning.CubeBurstForce, 0f));
@@ -27,12 +27,12 @@ public sealed partial class AIMovement
         hit = false;
     }
 
-    /// <summary>Hides every live held cube and switches off its colliders; the list keeps its entries.</summary>
+    /// <summary>Hides every held cube still in play and switches off its colliders; the list keeps its entries.</summary>
     public void DestroyCubes()
     {
         foreach (var cube in cubesHeld)
         {
-            if (cube.IsAlive())
+            if (ballLogic.InPlay(cube))
                 PlayerMovement.HideCube(cube);
         }
     }

@@ -23,6 +23,9 @@ public sealed partial class AIMovement : Behaviour
     /// <summary>What the opponent runs to now (empty until its first choice).</summary>
     public Transform? Target;
 
+    /// <summary>Whether the target is there to run to: it exists and is no cube delivered since.</summary>
+    internal bool TargetInPlay => Target is { } t && ballLogic.InPlay(t.SceneObject);
+
     /// <summary>Goal points: the first area's, then the second area's two as the last entries.</summary>
     public List<SceneObject> Goal = [];
 
@@ -30,7 +33,7 @@ public sealed partial class AIMovement : Behaviour
     public SceneObject? favoriteGoal;
     internal CubesManager? CubesManager;
 
-    /// <summary>The cubes touching the pick-up volume; entries may be destroyed since.</summary>
+    /// <summary>The cubes touching the pick-up volume; entries may be out of play since.</summary>
     [NotCloned] public HeldCubes cubesHeld = new();
 
     /// <summary>Runner number, 2 to 4; it goes with the pick-up tag "AI1" to "AI3".</summary>
@@ -76,6 +79,7 @@ public sealed partial class AIMovement : Behaviour
         characterController!.Enabled = true;
         distance = LevelTuning.ArrivalDistance;
         CubesManager = SceneObject.FindFirst<CubesManager>();
+        CubesManager?.Holds(cubesHeld);
         StartRoutine(WaitUntilTarget());
     }
 
@@ -99,14 +103,14 @@ public sealed partial class AIMovement : Behaviour
     public IEnumerator WaitUntilTarget()
     {
         yield return WaitForEndOfFrame.Instance;
-        if (Target.IsNullOrDestroyed())
+        if (!TargetInPlay)
             FindNewTarget();
     }
 
     protected override void OnUpdate()
     {
         cubesHeld.DropGone();
-        if (Target.IsNullOrDestroyed())
+        if (!TargetInPlay)
         {
             FindNewTarget();
             return;

@@ -7,9 +7,10 @@ using CubeArena.Engine.Rendering;
 /// <summary>
 /// The level's cube spawner. It places the first area's cube pattern, prepares the second area's
 /// pattern hidden, keeps one list of cubes per area for the opponents to pick from, shows the second
-/// area when the first grid fills, and makes a replacement where a delivered cube first lay, shown once
-/// no runner stands within <see cref="LevelTuning.ReplacementBlockingDistance"/> units of it. Only this type changes the two
-/// lists; the runners withdraw delivered cubes and draw targets through it.
+/// area when the first grid fills, and brings a replacement where a delivered cube first lay, shown
+/// once no runner stands within <see cref="LevelTuning.ReplacementBlockingDistance"/> units of it.
+/// Replacements come from a pool of hidden cubes filled while the level loads, and delivered cubes go
+/// back into it. Only this type changes the two lists; the runners deliver and draw targets through it.
 /// </summary>
 public sealed class CubesManager : Behaviour
 {
@@ -32,10 +33,17 @@ public sealed class CubesManager : Behaviour
     internal EasingCurve spawnAnimationCurve = EasingCurve.Linear(0f, 0f, 1f, 1f);
     internal SceneObject[] players = [];
     internal SceneObject? _newarea;
+    [NotCloned] internal readonly CubePool pool = new();
+    [NotCloned] private readonly List<HeldCubes> holders = new(8);
+    [NotCloned] private readonly List<Leaving> leaving = new(32);
 
     protected override void OnCreate() => Instance = this;
 
-    /// <summary>Places the first area's cubes and the hidden second area; called once by the game manager.</summary>
+    /// <summary>
+    /// Places the first area's cubes and the hidden second area and fills the pool; called once by
+    /// the game manager while the level loads. Every cube's shapes are built here, so that neither a
+    /// pick-up nor a replacement makes one during the match.
+    /// </summary>
     public void Initialize()
     {
         firstFree.Clear();
@@ -44,7 +52,42 @@ public sealed class CubesManager : Behaviour
         NewAreaCubes(1);
         _newarea = SceneObject.Clone(NewArea!, NewAreaPos!.Transform.Position, Quaternion.Identity);
         AppendChildren(_newarea, secondFree);
+        BuildShapes(firstFree);
+        BuildShapes(secondFree);
         _newarea.SetActive(false);
+        if (Cube is not null)
+            pool.Fill(Cube, Transform.Position, LevelTuning.ReplacementPoolSize);
+    }
+
+    private static void BuildShapes(List<SceneObject> cubes)
+    {
+        foreach (var cube in cubes)
+            cube.GetComponent<ballLogic>()?.BuildShapes();
+    }
+
+    /// <summary>A runner's held list, which a delivered cube leaves along with everyone else's.</summary>
+    internal void Holds(HeldCubes held)
+    {
+        if (!holders.Contains(held))
+            holders.Add(held);
+    }
+
+    /// <summary>
+    /// A cube delivered into a cell: out of play at once (off both free lists and every runner's held
+    /// list), replaced where it first lay (in the second area's list when
+    /// <paramref name="replacementInSecond"/>), and put away <see cref="LevelTuning.DeliveredCubeLifetime"/>
+    /// seconds later.
+    /// </summary>
+    internal void Deliver(ballLogic cube, bool replacementInSecond)
+    {
+        var o = cube.SceneObject;
+        Withdraw(o, phase2: false);
+        Withdraw(o, phase2: true);
+        foreach (var held in holders)
+            held.Forget(o);
+        SpawnNewCube(cube.startPos, replacementInSecond);
+        cube.Deliver();
+        leaving.Add(new Leaving(cube, Time.Now + LevelTuning.DeliveredCubeLifetime));
     }
 
     /// <summary>1 places the first area's pattern; 2 shows the second area; other values do nothing.</summary>
@@ -62,13 +105,7 @@ public sealed class CubesManager : Behaviour
     /// <summary>A replacement cube at <paramref name="startPos"/> for the second area's list when <paramref name="phase2"/>, else the first's.</summary>
     public void SpawnNewCube(Vector3 startPos, bool phase2)
     {
-        var cube = SceneObject.Clone(Cube!, startPos, Quaternion.Identity);
-        var renderer = cube.GetComponent<MeshRenderer>()!;
-        var box = cube.GetComponent<BoxCollider>()!;
-        if (renderer.Enabled)
-            renderer.Enabled = false;
-        if (box.Enabled)
-            box.Enabled = false;
+        var cube = pool.Take(Cube!, startPos).SceneObject;
         // A runner standing there keeps it hidden until it has moved away: otherwise every
         // replacement blocked so would be lost, and a busy level would run out of cubes.
         if (Blocked(startPos))
@@ -106,9 +143,9 @@ public sealed class CubesManager : Behaviour
 
     /// <summary>
     /// A free cube of the second area's list when <paramref name="phase2"/>, else the first's, for an
-    /// opponent: the entry at an index drawn from the seeded source, or, when that one is destroyed
+    /// opponent: the entry at an index drawn from the seeded source, or, when that one is out of play
     /// (it leaves the list), the entry before it. Null for an empty list (nothing is drawn then) and
-    /// for a destroyed first entry.
+    /// for a first entry out of play.
     /// </summary>
     internal SceneObject? DrawFree(bool phase2)
     {
@@ -116,7 +153,7 @@ public sealed class CubesManager : Behaviour
         if (cubes.Count == 0)
             return null;
         var c = Rng.Range(0, cubes.Count);
-        if (cubes[c].IsNullOrDestroyed())
+        if (!ballLogic.InPlay(cubes[c]))
         {
             cubes.RemoveAt(c);
             c--;
@@ -130,8 +167,9 @@ public sealed class CubesManager : Behaviour
 
     protected override void OnUpdate()
     {
-        secondFree.RemoveAll(static c => c.IsNullOrDestroyed());
-        firstFree.RemoveAll(static c => c.IsNullOrDestroyed());
+        secondFree.RemoveAll(static c => !ballLogic.InPlay(c));
+        firstFree.RemoveAll(static c => !ballLogic.InPlay(c));
+        PutAwayDelivered();
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             var (cube, phase2) = waiting[i];
@@ -144,6 +182,22 @@ public sealed class CubesManager : Behaviour
             }
         }
     }
+
+    /// <summary>Puts the cubes delivered long enough ago back into the pool, oldest first.</summary>
+    private void PutAwayDelivered()
+    {
+        var now = Time.Now;
+        while (leaving.Count > 0 && leaving[0].Due <= now)
+        {
+            var cube = leaving[0].Cube;
+            leaving.RemoveAt(0);
+            if (cube.IsAlive())
+                pool.Return(cube);
+        }
+    }
+
+    /// <summary>A delivered cube and when it is put away.</summary>
+    internal readonly record struct Leaving(ballLogic Cube, float Due);
 
     /// <summary>A replacement kept hidden by a runner standing at its place, and the list it joins.</summary>
     internal readonly record struct Waiting(SceneObject Cube, bool Phase2);

@@ -4,7 +4,8 @@ using CubeArena.Engine.Core;
 /// <summary>
 /// The cubes touching one runner's pick-up volume, in pick-up order. Only this type changes the
 /// list: a cube joins and leaves it from its own contacts, the runner takes the first one still in
-/// play when it delivers, and entries of cubes gone since are dropped here.
+/// play when it delivers, a delivered cube leaves every runner's list, and entries of cubes out of
+/// play since are dropped here.
 /// </summary>
 public sealed class HeldCubes : IEnumerable<SceneObject>
 {
@@ -35,15 +36,18 @@ public sealed class HeldCubes : IEnumerable<SceneObject>
         return null;
     }
 
-    /// <summary>The delivered cube leaves, and with it the entries of cubes destroyed since.</summary>
-    public void Delivered(SceneObject cube)
+    /// <summary>Every entry of the cube leaves (it was delivered): once it comes back as a replacement it is no one's.</summary>
+    public void Forget(SceneObject cube)
     {
-        cubes.Remove(cube);
-        DropGone();
+        for (var i = cubes.Count - 1; i >= 0; i--)
+        {
+            if (cubes[i] == cube)
+                cubes.RemoveAt(i);
+        }
     }
 
-    /// <summary>Drops the entries of cubes destroyed since; the others keep their order.</summary>
-    public void DropGone() => cubes.RemoveAll(static c => c.IsNullOrDestroyed());
+    /// <summary>Drops the entries of cubes out of play since (destroyed or delivered); the others keep their order.</summary>
+    public void DropGone() => cubes.RemoveAll(static c => !ballLogic.InPlay(c));
 
     /// <summary>Lets go of every entry at once.</summary>
     public void Clear() => cubes.Clear();

@@ -26,17 +26,11 @@ public sealed partial class PlayerMovement
     /// <summary>Deposits the first held cube still in play, unless the cell already shows the player's colour.</summary>
     private void Deliver(GridCube cell)
     {
-        // A cube delivered a moment ago may still touch the volume until it is destroyed.
+        // A cube delivered a moment ago may still touch the volume until it is put away.
         if (cell.gridCubeColor == playerid || cubesHeld.FirstInPlay() is not { } cube)
             return;
-        var logic = cube.GetComponent<ballLogic>()!;
         cell.SpawnGridCubes(cube, playerid);
-        _cubesManager.Withdraw(cube, phase2: false);
-        if (phase2)
-            _cubesManager.Withdraw(cube, phase2: true);
-        _cubesManager.SpawnNewCube(logic.startPos, phase2);
-        logic.Deliver();
-        cubesHeld.Delivered(cube);
+        _cubesManager.Deliver(cube.GetComponent<ballLogic>()!, phase2);
     }
 
     private void EnterExit(GridManager grid)
@@ -50,7 +44,7 @@ public sealed partial class PlayerMovement
         }
     }
 
-    /// <summary>Hides every held cube and switches off its colliders; entries of destroyed cubes are dropped.</summary>
+    /// <summary>Hides every held cube and switches off its colliders; entries of cubes out of play are dropped.</summary>
     public void DestroyCubes()
     {
         cubesHeld.DropGone();

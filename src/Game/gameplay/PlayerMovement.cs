@@ -43,7 +43,7 @@ public sealed partial class PlayerMovement : Behaviour
 
     internal int playerid = 1;
 
-    /// <summary>The cubes touching the pick-up volume, in pick-up order; entries may be destroyed since.</summary>
+    /// <summary>The cubes touching the pick-up volume, in pick-up order; entries may be out of play since.</summary>
     [NotCloned] public HeldCubes cubesHeld = new();
 
     public SceneObject? phase2TestPos;
@@ -63,6 +63,7 @@ public sealed partial class PlayerMovement : Behaviour
         if (phase == 1)
             phase2 = true;
         _cubesManager = SceneObject.FindFirst<CubesManager>()!;
+        _cubesManager.Holds(cubesHeld);
         characterController.Enabled = true;
         speedMultiplier = LevelTuning.PlayerRunSpeed;
         Co = startLogic();

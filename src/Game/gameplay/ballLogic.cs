@@ -21,7 +21,7 @@ public sealed class ballLogic : Behaviour
     public Vector3 startPos;
     public bool phase1CubeInPhase2;
 
-    /// <summary>True from the delivery until the cube is destroyed: it is out of play and never delivered twice.</summary>
+    /// <summary>True from the delivery until the cube comes back as a replacement: it is out of play and never delivered twice.</summary>
     internal bool delivered;
 
     internal MeshRenderer cubeRenderer = null!;
@@ -122,15 +122,51 @@ public sealed class ballLogic : Behaviour
         }
     }
 
-    /// <summary>Whether a held entry is a cube still in play: not destroyed, not delivered already.</summary>
-    internal static bool InPlay(SceneObject cube) =>
-        cube.IsAlive() && cube.GetComponent<ballLogic>() is not { delivered: true };
+    /// <summary>
+    /// Whether an entry of a list of cubes (held, free, an opponent's target) is still in play: not
+    /// destroyed, and not delivered (a delivered cube is put away and may come back as another
+    /// cube's replacement). Objects that are not cubes are in play while they exist.
+    /// </summary>
+    internal static bool InPlay(SceneObject? cube) =>
+        cube.IsAlive() && cube!.GetComponent<ballLogic>() is not { delivered: true };
 
-    /// <summary>Takes the delivered cube out of play and destroys it a moment later.</summary>
-    internal void Deliver()
+    /// <summary>Takes the delivered cube out of play; the spawner puts it away a moment later.</summary>
+    internal void Deliver() => delivered = true;
+
+    /// <summary>Has the physics layer build the sphere's shapes now: it keeps them for the cube's first pick-up.</summary>
+    internal void BuildShapes()
     {
-        delivered = true;
-        SceneObject.Destroy(SceneObject, LevelTuning.DeliveredCubeLifetime);
+        sphereCollider.Enabled = true;
+        sphereCollider.Enabled = false;
+    }
+
+    /// <summary>No look and no collider: a replacement not shown yet.</summary>
+    internal void Hide()
+    {
+        cubeRenderer.Enabled = false;
+        boxCollider.Enabled = false;
+    }
+
+    /// <summary>
+    /// Brings a cube that was put away back as a hidden replacement at <paramref name="place"/>: free,
+    /// not delivered, in the free colour, at rest, upright at <paramref name="scale"/>, switched on.
+    /// </summary>
+    internal void Reuse(Vector3 place, Vector3 scale)
+    {
+        delivered = false;
+        addedToList = false;
+        phase1CubeInPhase2 = false;
+        startPos = place;
+        changeColor(0);
+        Hide();
+        sphereCollider.Enabled = false;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        Transform.Position = place;
+        Transform.Rotation = Quaternion.Identity;
+        Transform.LocalScale = scale;
+        SceneObject.SetActive(true);
     }
 
     private void Release()

@@ -66,7 +66,7 @@ public sealed class AIContactTests : IDisposable
     }
 
     [Fact]
-    public void In_the_second_area_a_first_area_cube_leaves_the_second_list_only_and_is_replaced_in_the_first()
+    public void In_the_second_area_a_first_area_cube_leaves_both_lists_and_is_replaced_in_the_first_by_a_pooled_cube()
     {
         var ai = Opponent(3);
         ai.phase2 = true;
@@ -84,15 +84,15 @@ public sealed class AIContactTests : IDisposable
         Enter(ai, Cell(LastGrid, 0).GetComponent<BoxCollider>()!);
 
         Assert.DoesNotContain(cube, CubesManager.Instance.availableCubes2);
-        Assert.Contains(cube, CubesManager.Instance.availableCubes);
-        Assert.Equal(objects + 1, run.Runtime.ObjectCount);
-        var replacement = SceneObject.FindAll<ballLogic>()[^1];
-        Assert.Equal(logic.startPos, replacement.Transform.Position);
-        // Far from every runner the replacement joins the first area's list.
-        Assert.Equal(firstCount + 1, CubesManager.Instance.availableCubes.Count);
-        run.Frames(12);
-        Assert.True(cube.IsDestroyed);
         Assert.DoesNotContain(cube, CubesManager.Instance.availableCubes);
+        Assert.Equal(objects, run.Runtime.ObjectCount);
+        // Far from every runner the replacement joins the first area's list.
+        var replacement = CubesManager.Instance.availableCubes[^1];
+        Assert.NotSame(cube, replacement);
+        Assert.Equal(logic.startPos, replacement.Transform.Position);
+        Assert.Equal(firstCount, CubesManager.Instance.availableCubes.Count);
+        run.Frames(12);
+        Assert.False(cube.ActiveSelf);
     }
 
     [Theory]
@@ -119,6 +119,37 @@ public sealed class AIContactTests : IDisposable
         Assert.Equal(objects, run.Runtime.ObjectCount);
         Assert.True(logic.delivered);
         Assert.Empty(held);
+    }
+
+    [Fact]
+    public void A_delivered_cube_that_comes_back_as_a_replacement_is_held_by_no_one_and_is_not_delivered_again()
+    {
+        var player = GameManager.Instance.PlayerMovement;
+        var ai = Opponent(2);
+        // Far from every cube's start, so that replacements are shown at once.
+        player.Transform.Position = new System.Numerics.Vector3(0f, 0f, -100f);
+        var cube = CubesManager.Instance.availableCubes[0];
+        var other = CubesManager.Instance.availableCubes[1];
+        player.cubesHeld.Clear();
+        ai.cubesHeld.Clear();
+        // Both runners list the cube: it was let go by one and picked up by the other in one step.
+        player.cubesHeld.PickUpAll([other, cube]);
+        ai.cubesHeld.PickUp(cube);
+        var grid = Grid(0);
+
+        Enter(ai, Cell(grid, 0).GetComponent<BoxCollider>()!);
+        run.Frames(12);
+        Assert.False(cube.ActiveSelf);
+        Enter(player, Cell(grid, 1).GetComponent<BoxCollider>()!);
+
+        // The cube put away last is the replacement of the player's delivery.
+        Assert.Same(cube, CubesManager.Instance.availableCubes[^1]);
+        Assert.Equal(other.GetComponent<ballLogic>()!.startPos, cube.Transform.Position);
+        Assert.True(ballLogic.InPlay(cube));
+        Assert.Empty(player.cubesHeld);
+        Assert.Empty(ai.cubesHeld);
+        Enter(player, Cell(grid, 2).GetComponent<BoxCollider>()!);
+        Assert.Equal(2, grid.countAll);
     }
 
     [Theory]

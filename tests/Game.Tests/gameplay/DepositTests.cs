@@ -34,23 +34,26 @@ public sealed class DepositTests : IDisposable
     }
 
     [Fact]
-    public void Three_held_cubes_fill_three_of_four_free_cells_and_ask_for_three_replacements()
+    public void Three_held_cubes_fill_three_of_four_free_cells_and_take_three_replacements_from_the_pool_they_go_back_to()
     {
         var grid = Grid(0);
         var held = Hold(3);
         var listed = CubesManager.Instance.availableCubes.Count;
         var objects = run.Runtime.ObjectCount;
+        var pooled = CubesManager.Instance.pool.Count;
         for (var i = 0; i < 4; i++)
             Enter(Cell(grid, i));
         Assert.Equal([1, 1, 1, 0], Enumerable.Range(0, 4).Select(i => Cell(grid, i).gridCubeColor));
         Assert.Equal(3, grid.countAll);
         Assert.Empty(Player.cubesHeld);
-        Assert.Equal(objects + 3, run.Runtime.ObjectCount);
+        Assert.Equal(objects, run.Runtime.ObjectCount);
+        Assert.Equal(pooled - 3, CubesManager.Instance.pool.Count);
         Assert.All(held, c => Assert.DoesNotContain(c, CubesManager.Instance.availableCubes));
         // The replacements lie where the cubes first lay; the player at the start blocks those within 3 units.
         Assert.InRange(CubesManager.Instance.availableCubes.Count, listed - 3, listed);
         run.Frames(10);
-        Assert.All(held, c => Assert.True(c.IsDestroyed));
+        Assert.All(held, c => Assert.False(c.ActiveSelf));
+        Assert.Equal(pooled, CubesManager.Instance.pool.Count);
         Assert.False(Cell(grid, 3).GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(Cell(grid, 0).GetComponent<MeshRenderer>()!.Enabled);
     }
@@ -58,7 +61,7 @@ public sealed class DepositTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_delivery_in_the_second_area_also_leaves_its_list_and_the_replacement_joins_the_list_of_the_players_area(bool phase2)
+    public void A_delivered_cube_leaves_both_lists_and_the_replacement_joins_the_list_of_the_players_area(bool phase2)
     {
         var spawner = CubesManager.Instance;
         var cube = Hold(1)[0];
@@ -72,19 +75,17 @@ public sealed class DepositTests : IDisposable
         Enter(Cell(Grid(0), 0));
 
         Assert.DoesNotContain(cube, spawner.availableCubes);
-        Assert.Equal(!phase2, spawner.availableCubes2.Contains(cube));
+        Assert.DoesNotContain(cube, spawner.availableCubes2);
         var grown = phase2 ? spawner.availableCubes2 : spawner.availableCubes;
         Assert.Equal(phase2 ? second : first, grown.Count);
         Assert.Equal(cube.GetComponent<ballLogic>()!.startPos, grown[^1].Transform.Position);
-        Assert.Equal(phase2 ? first - 1 : second, (phase2 ? spawner.availableCubes : spawner.availableCubes2).Count);
+        Assert.Equal((phase2 ? first : second) - 1, (phase2 ? spawner.availableCubes : spawner.availableCubes2).Count);
 
-        // Destroyed 0.15 s after the delivery, then purged from every list.
+        // Put away 0.15 s after the delivery.
         run.Frames(8);
-        Assert.False(cube.IsDestroyed);
+        Assert.True(cube.ActiveSelf);
         run.Frames(2);
-        Assert.True(cube.IsDestroyed);
-        run.Frames(1);
-        Assert.DoesNotContain(cube, spawner.availableCubes2);
+        Assert.False(cube.ActiveSelf);
     }
 
     [Theory]
@@ -110,7 +111,7 @@ public sealed class DepositTests : IDisposable
         Assert.Empty(Player.cubesHeld);
         Assert.Equal(1, Grid(0).countAll);
         run.Frames(10);
-        Assert.True(held[1].IsDestroyed);
+        Assert.False(held[1].ActiveSelf);
     }
 
     [Fact]

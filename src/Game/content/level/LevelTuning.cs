@@ -184,8 +184,14 @@ public static class LevelTuning
     /// <summary>Seconds of the grow-in animation of a replacement cube.</summary>
     public const float CubeSpawnSeconds = 0.25f;
 
-    /// <summary>Seconds between delivering a cube and destroying it.</summary>
+    /// <summary>Seconds a delivered cube stays where it was delivered before it is put away.</summary>
     public const float DeliveredCubeLifetime = 0.15f;
+
+    /// <summary>
+    /// Hidden cubes made while the level loads for replacements: more than are ever out at once
+    /// (delivered a moment ago, or waiting for a runner to move away), so that a match makes no cube.
+    /// </summary>
+    public const int ReplacementPoolSize = 64;
 
     /// <summary>Fastest a cube moves, in units per second.</summary>
     public const float CubeMaxSpeed = 8f;

@@ -182,7 +182,7 @@ internal sealed partial class AutoplayRoute
         var n = 0;
         foreach (var cube in player.cubesHeld)
         {
-            if (cube.IsAlive())
+            if (ballLogic.InPlay(cube))
                 n++;
         }
         return n;
@@ -236,7 +236,7 @@ internal sealed partial class AutoplayRoute
             for (var i = 0; i < cubes.Count; i++)
             {
                 var cube = cubes[i];
-                if (cube.IsNullOrDestroyed() || !cube.ActiveInHierarchy || player.cubesHeld.Contains(cube) || skipped.Contains(cube, now))
+                if (!ballLogic.InPlay(cube) || !cube.ActiveInHierarchy || player.cubesHeld.Contains(cube) || skipped.Contains(cube, now))
                     continue;
                 var p = cube.Transform.Position;
                 if (!InOpenArea(p, secondArea) || p.Y < 0f)
