@@ -10,26 +10,31 @@ public sealed partial class PhysicsWorld
     private const int ExpectedBodyNeighbours = 128;
 
     /// <summary>
-    /// Neighbour lists of colliders that left the world, handed to the next that joins: a cube
-    /// swapping its box for its sphere, or a new cube replacing a delivered one, makes none, and a
-    /// list that grew for a fast body keeps its room.
+    /// Neighbour lists of body colliders that left the world, handed to the next body collider that
+    /// joins: a cube swapping its box for its sphere passes its list on, with the room it grew to.
     /// </summary>
-    private readonly Stack<List<Collider>> spareNeighbourLists = new(ExpectedCandidates);
     private readonly Stack<List<Collider>> spareBodyNeighbourLists = new(ExpectedCandidates);
 
-    /// <summary>A list for a collider joining the world: bodies move through many static triggers, statics meet a few bodies.</summary>
+    /// <summary>
+    /// A list for a collider joining the world: bodies move through many static triggers, statics meet
+    /// a few bodies. A static collider keeps its own list, emptied, while it is out of the world: a
+    /// big trigger switched off and on again finds the room it grew to (lists handed from one static
+    /// to another made it grow again each time).
+    /// </summary>
     private List<Collider> TakeNeighbourList(Collider c)
     {
-        var spare = c.body is null ? spareNeighbourLists : spareBodyNeighbourLists;
-        return spare.Count > 0 ? spare.Pop() : new List<Collider>(c.body is null ? ExpectedNeighbours : ExpectedBodyNeighbours);
+        if (c.body is null)
+            return c.near ?? new List<Collider>(ExpectedNeighbours);
+        return spareBodyNeighbourLists.Count > 0 ? spareBodyNeighbourLists.Pop() : new List<Collider>(ExpectedBodyNeighbours);
     }
 
-    /// <summary>Takes a collider leaving the world out of its neighbours' lists and keeps its own for another.</summary>
+    /// <summary>Takes a collider leaving the world out of its neighbours' lists; a body collider's list goes to the next that joins.</summary>
     private void ReleaseNeighbours(Collider c)
     {
         ForgetNeighbours(c);
-        if (c.near is { } list)
-            (c.body is null ? spareNeighbourLists : spareBodyNeighbourLists).Push(list);
+        if (c.body is null || c.near is not { } list)
+            return;
+        spareBodyNeighbourLists.Push(list);
         c.near = null;
     }
 

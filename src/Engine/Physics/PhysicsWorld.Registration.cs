@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
             c.ownBody = OwnCarrier(c);
         c.world = this;
         c.registration++;
-        c.near ??= TakeNeighbourList(c);
+        c.near = TakeNeighbourList(c);
         var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
         if (c.ownBody is { } own)
         {
