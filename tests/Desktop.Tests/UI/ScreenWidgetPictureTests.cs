@@ -5,7 +5,7 @@ using CubeArena.Engine.Testing;
 using CubeArena.Tests.Shared;
 using EngineColor = CubeArena.Engine.Maths.Color;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.UI;
 
 /// <summary>
 /// The settings menu and the tutorial hand as a player sees them in the window, driven by a

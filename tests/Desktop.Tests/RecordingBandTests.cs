@@ -1,7 +1,7 @@
 using System.Globalization;
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests;
 
 /// <summary>The 4:5 recording band switched on from the command line, seen in a real 540 x 960 window.</summary>
 public sealed class RecordingBandTests

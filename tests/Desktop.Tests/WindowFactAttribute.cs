@@ -1,6 +1,6 @@
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests;
 
 /// <summary>
 /// A fact that needs a virtual X display (and any other programs named): skipped, with the reason,

@@ -1,6 +1,6 @@
 using CubeArena.Engine.Desktop;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests;
 
 public sealed class GameAreaTests
 {

@@ -5,7 +5,7 @@ using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests;
 
 /// <summary>
 /// Writes a replay file of held keys by frame, for the executable to play in the window: how a test

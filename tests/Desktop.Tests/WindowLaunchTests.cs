@@ -1,6 +1,6 @@
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests;
 
 /// <summary>Starting the window with bad flags, without a display or without a sound card fails or warns cleanly.</summary>
 public sealed class WindowLaunchTests

@@ -2,7 +2,7 @@ using CubeArena.Engine.Input;
 using CubeArena.Tests.Shared;
 using EngineColor = CubeArena.Engine.Maths.Color;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.UI;
 
 /// <summary>The in-game standings, the pause panel and fullscreen, in the window, driven by replays of scripted keys.</summary>
 public sealed class PlayerScreensTests : IDisposable

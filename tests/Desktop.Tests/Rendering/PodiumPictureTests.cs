@@ -1,6 +1,6 @@
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.Rendering;
 
 /// <summary>The win screen forced from the command line, seen in a real 540 x 960 window.</summary>
 public sealed class PodiumPictureTests

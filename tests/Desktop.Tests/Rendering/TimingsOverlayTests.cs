@@ -1,7 +1,7 @@
 using CubeArena.Engine.Input;
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.Rendering;
 
 /// <summary>F3 in the window shows the frame timings panel in the top left corner, and F3 again hides it.</summary>
 public sealed class TimingsOverlayTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.DevConsole;
 
 /// <summary>The debug console's window in the real game: opened by its key, a command typed and run, the version in its header.</summary>
 public sealed class ConsoleWindowTests : IDisposable

@@ -5,7 +5,7 @@ using CubeArena.Engine.Rendering;
 using CubeArena.Tests.Shared;
 using EngineColor = CubeArena.Engine.Maths.Color;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.Rendering;
 
 /// <summary>The game's scene singletons are process-wide: the headless level of these tests runs alone.</summary>
 [CollectionDefinition(nameof(LevelLookTests), DisableParallelization = true)]

@@ -1,6 +1,6 @@
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.Audio;
 
 /// <summary>
 /// What the window's audio backend played, from the file --sound-log writes. Without a sound card

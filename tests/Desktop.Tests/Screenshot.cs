@@ -1,7 +1,7 @@
 using Raylib_cs;
 using EngineColor = CubeArena.Engine.Maths.Color;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests;
 
 /// <summary>A saved frame's pixels (origin top left), read on the CPU with raylib's image loader.</summary>
 public sealed class Screenshot

@@ -1,6 +1,6 @@
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.Rendering;
 
 /// <summary>The demonstration scenes, each run once in a 540 x 960 window and saved.</summary>
 public sealed class DemoShots : IDisposable

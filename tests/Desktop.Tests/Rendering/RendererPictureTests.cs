@@ -3,7 +3,7 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Rendering;
 using CubeArena.Samples;
 
-namespace CubeArena.Desktop.Tests.Window;
+namespace CubeArena.Desktop.Tests.Rendering;
 
 /// <summary>What a player must see in the demonstration scenes, checked on saved frames.</summary>
 public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoShots>
