@@ -161,22 +161,15 @@ public sealed class UIDemo() : Demo("DemoUI")
     private static RectTransform Place(RectTransform r, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var anchor = position.Y < 0f ? new Vector2(0f, 1f) : Vector2.Zero;
-        r.AnchorMin = anchor;
-        r.AnchorMax = anchor;
-        r.Pivot = pivot;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
+        r.SetRect(anchor, anchor, pivot, position, size);
         return r;
     }
 
     private static RectTransform TopLeft(SceneObject parent, string name, Vector2 offset, Vector2 size)
     {
         var r = UIElement.Create(name, parent);
-        r.AnchorMin = new Vector2(0f, 1f);
-        r.AnchorMax = new Vector2(0f, 1f);
-        r.Pivot = new Vector2(0f, 1f);
-        r.AnchoredPosition = offset;
-        r.SizeDelta = size;
+        var topLeft = new Vector2(0f, 1f);
+        r.SetRect(topLeft, topLeft, topLeft, offset, size);
         return r;
     }
 
@@ -205,11 +198,7 @@ public sealed class UIDemo() : Demo("DemoUI")
         var k = 48f / radius;
         var grow = (blur + 4f) / k * 0.85f;
         var shadow = UIElement.Create(target.Name + "Shadow", parent);
-        shadow.AnchorMin = target.AnchorMin;
-        shadow.AnchorMax = target.AnchorMax;
-        shadow.Pivot = target.Pivot;
-        shadow.AnchoredPosition = target.AnchoredPosition + new Vector2(0f, -lift);
-        shadow.SizeDelta = target.SizeDelta + new Vector2(grow * 2f);
+        shadow.SetRect(target.AnchorMin, target.AnchorMax, target.Pivot, target.AnchoredPosition + new Vector2(0f, -lift), target.SizeDelta + new Vector2(grow * 2f));
         var image = shadow.SceneObject.AddComponent<Image>();
         image.Sprite = UISprites.SoftShadow(48, blur);
         image.Type = ImageType.Sliced;
