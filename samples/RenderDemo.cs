@@ -3,6 +3,7 @@ using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Particles;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Samples;

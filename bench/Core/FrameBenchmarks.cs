@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Core;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Core;
 

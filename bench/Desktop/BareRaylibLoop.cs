@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Rendering;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 using Raylib_cs;

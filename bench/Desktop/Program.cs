@@ -5,6 +5,7 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Desktop.UI;
+using CubeArena.Engine.Platform;
 using Raylib_cs;
 
 // Frame-time harness: the game's arena at a fixed frame of a seeded autoplay run, drawn by the engine

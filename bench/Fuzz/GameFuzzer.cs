@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 

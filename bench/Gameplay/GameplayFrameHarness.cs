@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 

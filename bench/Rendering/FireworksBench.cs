@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Particles;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Runtime;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Soak;

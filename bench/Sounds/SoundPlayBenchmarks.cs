@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using TavrinModules.GameFeedback;
 
 namespace CubeArena.Bench.Sounds;

@@ -1,6 +1,5 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 using CubeArena.Samples;

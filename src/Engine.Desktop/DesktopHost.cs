@@ -7,8 +7,8 @@ using CubeArena.Engine.Desktop.Input;
 using CubeArena.Engine.Desktop.Platform;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Desktop.UI;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
 using Raylib_cs;
 
 namespace CubeArena.Engine.Desktop;

@@ -1,5 +1,6 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Rendering;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Desktop;
 

@@ -1,6 +1,6 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 
 namespace CubeArena.Game.Tests;

@@ -1,5 +1,5 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 

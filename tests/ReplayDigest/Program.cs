@@ -2,7 +2,7 @@
 // position and rotation over all frames, so separate processes can be compared bit for bit.
 // Usage: CubeArena.ReplayDigest <seed> <frames> <data folder>
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Platform;
 
 var seed = int.Parse(args[0]);
 var frames = int.Parse(args[1]);

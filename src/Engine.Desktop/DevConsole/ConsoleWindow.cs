@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using CubeArena.Engine.Commands;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Rendering;
+using CubeArena.Engine.Platform;
 using ImGuiNET;
 using Raylib_cs;
 

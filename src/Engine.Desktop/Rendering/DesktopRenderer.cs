@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Text;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using Raylib_cs;
 using Camera = CubeArena.Engine.Rendering.Camera;

@@ -4,6 +4,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Text;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
 using Raylib_cs;
 using EngineColor = CubeArena.Engine.Maths.Color;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Desktop.Text;
 

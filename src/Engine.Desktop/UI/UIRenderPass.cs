@@ -3,6 +3,7 @@ using System.Text;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Desktop.Text;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.UI;
 using Raylib_cs;
 using EngineColor = CubeArena.Engine.Maths.Color;

@@ -41,7 +41,7 @@ public sealed class AppInfo
 /// <summary>Static access to the current runtime's app info.</summary>
 public static class App
 {
-    public static string Version => Core.EngineRuntime.Current.App.Version;
-    public static void Quit() => Core.EngineRuntime.Current.App.Quit();
-    public static DateTimeOffset UtcNow() => Core.EngineRuntime.Current.App.UtcNow();
+    public static string Version => EngineRuntime.Current.App.Version;
+    public static void Quit() => EngineRuntime.Current.App.Quit();
+    public static DateTimeOffset UtcNow() => EngineRuntime.Current.App.UtcNow();
 }

@@ -40,6 +40,6 @@ public sealed class RecordingHapticsBackend : IHapticsBackend
 /// <summary>Static access to the current runtime's haptics.</summary>
 public static class Haptics
 {
-    public static bool HasVibrator => Core.EngineRuntime.Current.Haptics.HasVibrator;
-    public static void Play(HapticKind kind) => Core.EngineRuntime.Current.Haptics.Play(kind);
+    public static bool HasVibrator => EngineRuntime.Current.Haptics.HasVibrator;
+    public static void Play(HapticKind kind) => EngineRuntime.Current.Haptics.Play(kind);
 }

@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 

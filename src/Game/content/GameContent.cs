@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 /// <summary>Fills a runtime with the game: the build list of scenes and the resources catalogue.</summary>
 public static class GameContent

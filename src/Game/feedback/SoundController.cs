@@ -1,6 +1,7 @@
 using System.Collections;
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 
 namespace TavrinModules.GameFeedback;

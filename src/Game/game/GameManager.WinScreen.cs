@@ -1,6 +1,7 @@
 using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Storage;
 using TavrinModules.UI;

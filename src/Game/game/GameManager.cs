@@ -2,6 +2,7 @@ using System.Collections;
 using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Particles;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Storage;
 using TavrinModules.UI;

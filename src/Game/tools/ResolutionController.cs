@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 using TavrinModules.CommandHandler;

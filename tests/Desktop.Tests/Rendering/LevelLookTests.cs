@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Tests.Shared;
 using EngineColor = CubeArena.Engine.Maths.Color;

@@ -1,5 +1,6 @@
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Tests.Audio;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 
 namespace CubeArena.Engine.Tests.Input;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 

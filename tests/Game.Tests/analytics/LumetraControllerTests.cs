@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using TavrinModules.LumetraIO;
 
 namespace CubeArena.Game.Tests.Analytics;

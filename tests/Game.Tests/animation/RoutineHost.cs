@@ -1,5 +1,6 @@
 using System.Collections;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Game.Tests.Animation;
 

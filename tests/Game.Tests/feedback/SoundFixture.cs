@@ -1,5 +1,6 @@
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using TavrinModules.GameFeedback;
 
 namespace CubeArena.Game.Tests.Feedback;

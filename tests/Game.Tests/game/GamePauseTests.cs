@@ -1,5 +1,6 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Game.Tests;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;

@@ -1,5 +1,5 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Game.Tests.Gameplay;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
-
 using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests.Tools;

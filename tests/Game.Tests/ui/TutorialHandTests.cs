@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.UI;
 using StepInfo = TutorialHandAnimationInfos.TutorialHandAnimationInfo;

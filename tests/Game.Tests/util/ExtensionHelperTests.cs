@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Particles;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Testing;
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Input.Replay;
 

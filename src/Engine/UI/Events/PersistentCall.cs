@@ -1,5 +1,6 @@
 using System.Reflection;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 

@@ -4,6 +4,7 @@ using System.Text;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace TavrinModules.Analytics;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Input.Replay;
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.Tests.Storage;
 

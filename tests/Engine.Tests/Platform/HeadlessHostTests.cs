@@ -1,7 +1,7 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Hosting;
+using CubeArena.Engine.Platform;
 
-namespace CubeArena.Engine.Tests.Core;
+namespace CubeArena.Engine.Tests.Platform;
 
 public sealed class HeadlessHostTests
 {

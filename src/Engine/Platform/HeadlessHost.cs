@@ -1,6 +1,4 @@
-using CubeArena.Engine.Core;
-
-namespace CubeArena.Engine.Hosting;
+namespace CubeArena.Engine.Platform;
 
 /// <summary>
 /// Runs frames as fast as it can on a manual clock that advances exactly 1/60 s per frame, with one

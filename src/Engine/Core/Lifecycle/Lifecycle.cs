@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
+using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>

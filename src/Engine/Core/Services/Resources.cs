@@ -1,3 +1,4 @@
+using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>A text file shipped beside the executable, loaded by name.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using CubeArena.Engine.Physics;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Core;
 

@@ -1,6 +1,4 @@
-using CubeArena.Engine.Core;
-
-namespace CubeArena.Engine.Hosting;
+namespace CubeArena.Engine.Platform;
 
 /// <summary>What a run is asked to do.</summary>
 public sealed record HostRunOptions

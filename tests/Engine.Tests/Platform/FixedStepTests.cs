@@ -1,6 +1,8 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
+using CubeArena.Engine.Tests.Core;
 
-namespace CubeArena.Engine.Tests.Core;
+namespace CubeArena.Engine.Tests.Platform;
 
 public sealed class FixedStepTests
 {

@@ -1,11 +1,11 @@
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Commands;
+using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
-using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Storage;
 
-namespace CubeArena.Engine.Core;
+namespace CubeArena.Engine.Platform;
 
 /// <summary>How the frame's fixed physics steps are counted.</summary>
 public enum FixedStepPolicy

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Tests.Core;
 

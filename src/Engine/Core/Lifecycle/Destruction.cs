@@ -1,3 +1,4 @@
+using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>Destructions asked for during a frame, carried out at its end once their time is due.</summary>

@@ -1,3 +1,4 @@
+using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>One entry of the build list: a scene name and the code that builds its content.</summary>

@@ -1,4 +1,4 @@
-namespace CubeArena.Engine.Core;
+namespace CubeArena.Engine.Platform;
 
 /// <summary>Sees, or supplies, every frame's input: an input recorder or a replay.</summary>
 public interface IInputTap

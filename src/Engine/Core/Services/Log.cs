@@ -1,3 +1,4 @@
+using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 public enum LogLevel
