@@ -22,7 +22,7 @@ public static class GameScene
         manager.Camera = camera;
 
         var light = new SceneObject("Directional Light");
-        light.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        light.Transform.EulerAngles = LevelTuning.SunAngles;
         light.AddComponent<DirectionalLight>();
 
         // The sky starts as the default gradient; the colour schemes replace it per level.

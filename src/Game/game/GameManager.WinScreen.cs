@@ -40,10 +40,10 @@ public sealed partial class GameManager
         var movement = PlayerMovement;
         // Before the match there is no in-game screen; the start screen closes instead, so that no match starts after the win.
         if (movement.readyToPlay)
-            GameView?.closeView(0.5f);
+            GameView?.closeView(LevelTuning.ViewFadeSeconds);
         else
-            StartView?.closeView(0.5f);
-        WinView = UIViewController.Instance.ShowView<WinView>(false, 0.5f);
+            StartView?.closeView(LevelTuning.ViewFadeSeconds);
+        WinView = UIViewController.Instance.ShowView<WinView>(false, LevelTuning.ViewFadeSeconds);
 
         TurnCameraToPodium();
         for (var i = 0; i < ActiveOpponentCount; i++)

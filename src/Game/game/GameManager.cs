@@ -68,7 +68,7 @@ public sealed partial class GameManager : Behaviour
             Log.Warning($"stored start phase {startPhase} is neither 0 nor 1; the match starts in the first area");
             startPhase = 0;
         }
-        numberOfAI = Settings.GetInt(NumberOfAIKey, 3);
+        numberOfAI = Settings.GetInt(NumberOfAIKey, LevelTuning.OpponentPickupTags.Length);
         currentLevelNumber = Settings.GetInt(CurrentLevelNumberKey, 1);
         currentColorScheme = Settings.GetInt(CurrentColorSchemeKey, 0);
         dontChangeColor = Settings.GetInt(DontChangeColorKey, 0) == 1;
@@ -82,7 +82,7 @@ public sealed partial class GameManager : Behaviour
         if (dontChangeColor && ColorSchemeController.Instance.colorSchemes.ElementAtOrDefault(currentColorScheme) is { } pinned)
             ColorSchemeController.Instance.SetColor(pinned);
         newAreaSpawned = false;
-        StartView = UIViewController.Instance.ShowView<StartView>(false, 0.5f);
+        StartView = UIViewController.Instance.ShowView<StartView>(false, LevelTuning.ViewFadeSeconds);
         foreach (var ai in AIs)
             ai.SetActive(false);
         // The colour schemes choose the cube patterns that the spawner then places.
@@ -106,7 +106,7 @@ public sealed partial class GameManager : Behaviour
     public void StartGame(string? PlayerName)
     {
         EventLogger.LogLevelStarted(currentLevelNumber);
-        StartView?.closeView(0.5f);
+        StartView?.closeView(LevelTuning.ViewFadeSeconds);
         for (var i = 0; i < ActiveOpponentCount; i++)
         {
             AIs[i].SetActive(true);
@@ -121,7 +121,7 @@ public sealed partial class GameManager : Behaviour
         if (Settings.GetString(PlayerNameKey) != (PlayerName ?? ""))
             Settings.SetString(PlayerNameKey, PlayerName ?? "");
         StartPlayerInput();
-        GameView = UIViewController.Instance.ShowView<GameView>(false, 0.5f);
+        GameView = UIViewController.Instance.ShowView<GameView>(false, LevelTuning.ViewFadeSeconds);
     }
 
     /// <summary>Starts (or resumes) the player's input routine held by its mover, owned by the manager.</summary>

@@ -31,7 +31,7 @@ public static class LevelBuilder
         Waypoints(firstGrids, lastGrid);
 
         for (var i = 0; i < FirstGridXs.Length; i++)
-            manager.phase2Pos.Add(LevelLook.Marker($"Phase2Start{i}", frame.Arena, new Vector3(FirstGridXs[i], 0f, SecondAreaStartZ + 0.9f)));
+            manager.phase2Pos.Add(LevelLook.Marker($"Phase2Start{i}", frame.Arena, new Vector3(FirstGridXs[i], 0f, SecondAreaStartZ + SecondAreaStartDepth)));
 
         var player = RunnerBuilder.Build("Player", frame.Arena, PlayerStart, PlayerRadius, PlayerModelTag, look, 0);
         var movement = player.Root.AddComponent<PlayerMovement>();
@@ -108,8 +108,8 @@ public static class LevelBuilder
         // A little overshoot before settling: the replacement pops into place.
         cubes.spawnAnimationCurve = new EasingCurve(new CurveKey(0f, 0f, 0f, 2.6f), new CurveKey(0.7f, 1.12f), new CurveKey(1f, 1f));
         // A few loose cubes at the start line, outside the patterns.
-        for (var i = 0; i < 5; i++)
-            CubeBuilder.Place(frame.Arena, PlayerStart + new Vector3((i - 2) * CubeSpacing, 0f, 1.6f), look, CubeTag);
+        for (var i = 0; i < StartLineCubes; i++)
+            CubeBuilder.Place(frame.Arena, PlayerStart + new Vector3((i - StartLineCubes / 2) * CubeSpacing, 0f, StartLineCubesAhead), look, CubeTag);
     }
 
     private static void Camera(GameSceneFrame frame, SceneObject player)

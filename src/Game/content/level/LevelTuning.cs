@@ -91,6 +91,16 @@ public static class LevelTuning
     public const float StartZ = -4.6f;
     public static readonly Vector3 PlayerStart = new(-0.8f, 0f, StartZ);
     public static readonly float[] OpponentStartXs = [-2.4f, 0.8f, 2.4f];
+
+    /// <summary>How far into the second area the runners of a match started there stand.</summary>
+    public const float SecondAreaStartDepth = 0.9f;
+
+    /// <summary>Loose cubes in a row across the player's start line, outside the patterns, and how far ahead of the player.</summary>
+    public const int StartLineCubes = 5;
+    public const float StartLineCubesAhead = 1.6f;
+
+    /// <summary>The sunlight's direction, as Euler angles in degrees.</summary>
+    public static readonly Vector3 SunAngles = new(52f, -35f, 0f);
     public const float RunnerScale = 0.8f;
     public const float PlayerRadius = 0.42f;
     public const float RunnerHeight = 1.1f;
@@ -116,6 +126,9 @@ public static class LevelTuning
     public const float CameraSmoothTime = 9f;
     public const float CameraPitch = 58f;
     public const float CameraFieldOfView = 42f;
+
+    /// <summary>Seconds a screen takes to fade in or out when the match starts and ends.</summary>
+    public const float ViewFadeSeconds = 0.5f;
 
     /// <summary>The camera's place in the player's own space, which it follows with <see cref="CameraSmoothTime"/>.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 18f, -8f);
