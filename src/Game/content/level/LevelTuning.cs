@@ -1,11 +1,11 @@
 using System.Numerics;
-using CubeArena.Engine.Maths;
 
 /// <summary>
-/// Every tag string and tuning value of the level in one place: sizes, places, speeds and colours.
+/// Every tag string and tuning value of the level in one place: here the tags, sizes and places; the
+/// speeds, timings and the opponents' choices in LevelTuning.Play.cs; the colours in LevelTuning.Colors.cs.
 /// World units; +Z runs from the runners' start towards the grids and on into the second area.
 /// </summary>
-public static class LevelTuning
+public static partial class LevelTuning
 {
     // Tags tested by the gameplay components.
     public const string PlayerModelTag = "PlayerModel";
@@ -126,134 +126,4 @@ public static class LevelTuning
     public const float CameraSmoothTime = 9f;
     public const float CameraPitch = 58f;
     public const float CameraFieldOfView = 42f;
-
-    /// <summary>Seconds a screen takes to fade in or out when the match starts and ends.</summary>
-    public const float ViewFadeSeconds = 0.5f;
-
-    /// <summary>The camera's place in the player's own space, which it follows with <see cref="CameraSmoothTime"/>.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 18f, -8f);
-
-    /// <summary>Degrees the podium view looks down.</summary>
-    public const float PodiumCameraTilt = 6f;
-
-    // The player's steering: a drag moves a small virtual stick, and the runner runs the way it points.
-    /// <summary>Radius of the virtual stick, in viewport units.</summary>
-    public const float StickRadius = 0.1f;
-
-    /// <summary>How far the stick must be pushed, in viewport units, before the player first starts to run.</summary>
-    public const float StartThreshold = 0.03f;
-
-    /// <summary>The player's speed in units per second.</summary>
-    public const float PlayerRunSpeed = 6f;
-
-    /// <summary>The share of the way to its new facing the player's model turns each frame (clamped to 1).</summary>
-    public const float PlayerTurnFactor = 2.8f;
-
-    /// <summary>Speed of every runner's run cycle while it runs.</summary>
-    public const float RunningAnimationSpeed = 4f;
-
-    // The opponents' running.
-    /// <summary>The opponents' speed in units per second.</summary>
-    public const float OpponentRunSpeed = 4.5f;
-
-    /// <summary>How fast an opponent's model turns to face its target.</summary>
-    public const float OpponentTurnRate = 10f;
-
-    /// <summary>How near an opponent comes to a target that is not a goal point before it counts as arrived.</summary>
-    public const float ArrivalDistance = 0.35f;
-
-    /// <summary>An opponent's capsule radius inside a grid space; outside, it is <see cref="OpponentRadius"/> again.</summary>
-    public const float OpponentNarrowRadius = 0.01f;
-
-    /// <summary>Upward force on each cube an opponent loses in a burst.</summary>
-    public const float CubeBurstForce = 3000f;
-
-    /// <summary>Seconds an opponent that lost its cubes reads as hit.</summary>
-    public const float HitSeconds = 5f;
-
-    // The opponents' choices, drawn from the one random source: a draw of 0 to 99, then the cubes wanted.
-    /// <summary>From this draw on an opponent makes for a free cube; below it, for a goal.</summary>
-    public const int CubeChoiceDraw = 50;
-
-    /// <summary>The fewest cubes an opponent is drawn to want before it makes for a goal.</summary>
-    public const int GoalCubesLeast = 4;
-
-    /// <summary>The most cubes an opponent is drawn to want before it makes for a goal.</summary>
-    public const int GoalCubesMost = 16;
-
-    /// <summary>Up to this draw an opponent makes for its favourite goal, else for any goal of its list.</summary>
-    public const int FavouriteGoalDraw = 70;
-
-    /// <summary>The fewest held cubes with which an opponent goes into a grid from its goal point.</summary>
-    public const int CubesToEnterGrid = 2;
-
-    /// <summary>Goals of the second area, the last entries of every opponent's goal list.</summary>
-    public const int SecondAreaGoals = 2;
-
-    // Free cubes in play.
-    /// <summary>A runner this close to a replacement cube's place keeps it from appearing.</summary>
-    public const float ReplacementBlockingDistance = 3f;
-
-    /// <summary>Seconds of the grow-in animation of a replacement cube.</summary>
-    public const float CubeSpawnSeconds = 0.25f;
-
-    /// <summary>Seconds a delivered cube stays where it was delivered before it is put away.</summary>
-    public const float DeliveredCubeLifetime = 0.15f;
-
-    /// <summary>
-    /// Hidden cubes made while the level loads for replacements: more than are ever out at once
-    /// (delivered a moment ago, or waiting for a runner to move away), so that a match makes no cube.
-    /// </summary>
-    public const int ReplacementPoolSize = 64;
-
-    /// <summary>Fastest a cube moves, in units per second.</summary>
-    public const float CubeMaxSpeed = 8f;
-
-    /// <summary>A cube this far below the floor has left the arena.</summary>
-    public const float CubeFallLimit = -3f;
-
-    // Colours: runners by runner number minus 1 (the player first).
-    public static readonly Color[] RunnerColors =
-    [
-        Color.FromHex("#3D8BFF"), Color.FromHex("#FF4F7E"), Color.FromHex("#FFB020"), Color.FromHex("#3FCB6A"),
-    ];
-    public static readonly Color Skin = Color.FromHex("#FFDCBD");
-    public static readonly Color FreeCubeColor = Color.FromHex("#FFF4DC");
-    public static readonly Color StopWallColor = Color.FromHex("#FFFFFF");
-    public static readonly Color DoorColor = Color.FromHex("#FF7A59");
-    public static readonly Color ExitColor = Color.FromHex("#FFE066");
-
-    // The arena's colours before a scheme is applied (a bare scene keeps these).
-    public static readonly Color FloorColor = Color.FromHex("#8F84DA");
-    public static readonly Color WallColor = Color.FromHex("#5A4BB8");
-    public static readonly Color TrimColor = Color.FromHex("#E7E3FA");
-
-    /// <summary>
-    /// The level's looks, by scheme index: greenBlue, orangePurple, pinkGreen, greenPurple, pinkOrange
-    /// (the debug console names them so). Each gives the two sky colours and the arena's floor, walls
-    /// and trims; the floors are mid tones that the runners' colours and the pale cubes stand out on.
-    /// </summary>
-    public static List<ColorScheme> ColorSchemes() =>
-    [
-        Scheme("#9BEFD0", "#3F7FD8", floor: "#3E9C9A", wall: "#2B5C9E", trim: "#B4F7DD"),
-        Scheme("#FFAE6E", "#6B4FC8", floor: "#7B64C8", wall: "#45308C", trim: "#FFBE86"),
-        Scheme("#FF9CC0", "#8FE3B2", floor: "#B47497", wall: "#2C8463", trim: "#C2F5D8"),
-        Scheme("#BDF28A", "#A68AEE", floor: "#5F9872", wall: "#5A3A9E", trim: "#DDF79A"),
-        Scheme("#FF8FB5", "#FFC27E", floor: "#D2826F", wall: "#A43D6C", trim: "#FFE0AE"),
-    ];
-
-    /// <summary>The free cubes' colours by level: pale, so that they read on every floor and apart from the runners' colours.</summary>
-    public static List<Color> CubeColors() =>
-    [
-        Color.FromHex("#FFFFFF"), Color.FromHex("#B8F0FF"), Color.FromHex("#FFEDBD"), Color.FromHex("#E9D0FF"), Color.FromHex("#C8F7D8"),
-    ];
-
-    private static ColorScheme Scheme(string horizon, string bottom, string floor, string wall, string trim) => new()
-    {
-        skyHorizonColor = Color.FromHex(horizon),
-        skyBottomColor = Color.FromHex(bottom),
-        floorColor = Color.FromHex(floor),
-        wallColor = Color.FromHex(wall),
-        trimColor = Color.FromHex(trim),
-    };
 }
