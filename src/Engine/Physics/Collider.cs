@@ -41,8 +41,10 @@ public abstract class Collider : Behaviour
     [NotCloned] internal int contactCount;
     [NotCloned] internal int movedStep = -1;
     /// <summary>Colliders it can report with whose tree boxes overlap its own (not kept for movers).</summary>
-    [NotCloned] internal List<Collider>? near;
-    /// <summary>The tree node and box <see cref="near"/> was found with.</summary>
+    /// <summary>The first and last link of the neighbour list in its world's <see cref="NeighbourLinks"/>; -1 when empty.</summary>
+    [NotCloned] internal int nearFirst = -1;
+    [NotCloned] internal int nearLast = -1;
+    /// <summary>The tree node and box the neighbour list was found with.</summary>
     [NotCloned] internal int nearNode = -1;
     [NotCloned] internal JBoundingBox nearBox;
     [NotCloned] internal bool dirtyQueued;

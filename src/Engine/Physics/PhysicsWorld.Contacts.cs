@@ -108,10 +108,9 @@ public sealed partial class PhysicsWorld
     private void TestNeighbours(Collider c)
     {
         RefreshNeighbours(c);
-        var near = c.near!;
-        for (var i = 0; i < near.Count; i++)
+        for (var l = NeighbourLinks.First(c); l >= 0; l = neighbours.Next(l))
         {
-            var o = near[i];
+            var o = neighbours.Other(l);
             // Two sides that both moved: the older one tests.
             if (o.world == this && (o.movedStep != stepIndex || c.order < o.order))
                 Test(c, o, trigger: true);

@@ -6,37 +6,10 @@ namespace CubeArena.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private const int ExpectedNeighbours = 16;
-    private const int ExpectedBodyNeighbours = 128;
+    /// <summary>Links of all neighbour lists together that the world makes room for at once.</summary>
+    private const int ExpectedNeighbourLinks = 1 << 16;
 
-    /// <summary>
-    /// Neighbour lists of body colliders that left the world, handed to the next body collider that
-    /// joins: a cube swapping its box for its sphere passes its list on, with the room it grew to.
-    /// </summary>
-    private readonly Stack<List<Collider>> spareBodyNeighbourLists = new(ExpectedCandidates);
-
-    /// <summary>
-    /// A list for a collider joining the world: bodies move through many static triggers, statics meet
-    /// a few bodies. A static collider keeps its own list, emptied, while it is out of the world: a
-    /// big trigger switched off and on again finds the room it grew to (lists handed from one static
-    /// to another made it grow again each time).
-    /// </summary>
-    private List<Collider> TakeNeighbourList(Collider c)
-    {
-        if (c.body is null)
-            return c.near ?? new List<Collider>(ExpectedNeighbours);
-        return spareBodyNeighbourLists.Count > 0 ? spareBodyNeighbourLists.Pop() : new List<Collider>(ExpectedBodyNeighbours);
-    }
-
-    /// <summary>Takes a collider leaving the world out of its neighbours' lists; a body collider's list goes to the next that joins.</summary>
-    private void ReleaseNeighbours(Collider c)
-    {
-        ForgetNeighbours(c);
-        if (c.body is null || c.near is not { } list)
-            return;
-        spareBodyNeighbourLists.Push(list);
-        c.near = null;
-    }
+    private readonly NeighbourLinks neighbours = new(ExpectedNeighbourLinks);
 
     /// <summary>
     /// Keeps, for each collider other than a mover, the colliders it can report with whose boxes
@@ -69,20 +42,18 @@ public sealed partial class PhysicsWorld
     {
         if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != this || o.IsMover || !CanReport(c, o))
             return;
-        c.near!.Add(o);
-        if (!o.near!.Contains(c))
-            o.near.Add(c);
+        neighbours.Add(c, o);
+        if (!neighbours.Contains(o, c))
+            neighbours.Add(o, c);
     }
 
     /// <summary>Takes a collider out of its neighbours' lists and empties its own.</summary>
-    private static void ForgetNeighbours(Collider c)
+    private void ForgetNeighbours(Collider c)
     {
         c.nearNode = -1;
-        if (c.near is not { } near)
-            return;
-        for (var i = 0; i < near.Count; i++)
-            near[i].near?.Remove(c);
-        near.Clear();
+        for (var l = NeighbourLinks.First(c); l >= 0; l = neighbours.Next(l))
+            neighbours.Remove(neighbours.Other(l), c);
+        neighbours.Clear(c);
     }
 
     /// <summary>

@@ -33,7 +33,8 @@ public sealed partial class PhysicsWorld
             c.ownBody = OwnCarrier(c);
         c.world = this;
         c.registration++;
-        c.near = TakeNeighbourList(c);
+        c.nearFirst = -1;
+        c.nearLast = -1;
         var pose = ComputePose(c, out var carrierPosition, out var carrierRotation);
         if (c.ownBody is { } own)
         {
@@ -53,7 +54,7 @@ public sealed partial class PhysicsWorld
         if (c.world != this)
             return;
         DropContacts(c);
-        ReleaseNeighbours(c);
+        ForgetNeighbours(c);
         if (!disposed)
         {
             DetachShape(c);
