@@ -57,7 +57,7 @@ public sealed partial class AIMovement
         if (cubesHeld.Count >= LevelTuning.CubesToEnterGrid)
         {
             Target = grid.AIGoal.Transform;
-            StartRoutine(MoveUntilZero());
+            MoveUntilZero();
         }
         else
             FindNewTarget();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
@@ -6,7 +5,7 @@ using CubeArena.Engine.Physics;
 /// <summary>The opponent losing its cubes: thrown upward in a burst, or hidden when the match ends.</summary>
 public sealed partial class AIMovement
 {
-    /// <summary>Throws every held cube upward, free of its rolling collider; <see cref="hit"/> reads true for a while.</summary>
+    /// <summary>Throws every held cube upward, free of its rolling collider; <see cref="hit"/> reads true for <see cref="LevelTuning.HitSeconds"/> seconds.</summary>
     public void CubeExplosion()
     {
         foreach (var cube in cubesHeld)
@@ -16,15 +15,8 @@ public sealed partial class AIMovement
             cube.GetComponent<SphereCollider>()!.Enabled = false;
             cube.GetComponent<PhysicsBody>()!.AddForce(new Vector3(0f, LevelTuning.CubeBurstForce, 0f));
         }
-        StartRoutine(WaitBeforeNextHit());
-    }
-
-    /// <summary>Holds <see cref="hit"/> true for <see cref="LevelTuning.HitSeconds"/> seconds.</summary>
-    public IEnumerator WaitBeforeNextHit()
-    {
         hit = true;
-        yield return new WaitForSeconds(LevelTuning.HitSeconds);
-        hit = false;
+        hitEnds = Time.Now + LevelTuning.HitSeconds;
     }
 
     /// <summary>Hides every held cube still in play and switches off its colliders; the list keeps its entries.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using CubeArena.Engine.Core;
 
 /// <summary>The opponent's choices: a random free cube of its area, its favourite goal or another goal.</summary>
@@ -42,11 +41,18 @@ public sealed partial class AIMovement
         FindNewTarget();
     }
 
-    /// <summary>Waits, one check a frame from the start, until nothing is held; then chooses a new target.</summary>
-    public IEnumerator MoveUntilZero()
+    /// <summary>
+    /// Waits, one check now and then one a frame after the per-frame steps, until nothing is held;
+    /// then chooses a new target. Each call waits apart and chooses once.
+    /// </summary>
+    public void MoveUntilZero()
     {
-        while (cubesHeld.Count > 0)
-            yield return null;
-        FindNewTarget();
+        if (cubesHeld.Count == 0)
+        {
+            FindNewTarget();
+            return;
+        }
+        StartedWaitsBefore(Time.FrameCount);
+        emptyingWaitsStarted++;
     }
 }

@@ -44,6 +44,17 @@ public sealed partial class AIMovement : Behaviour
     /// <summary>True for a while after the held cubes burst upward.</summary>
     public bool hit;
 
+    /// <summary>When <see cref="hit"/> reads false again.</summary>
+    internal float hitEnds;
+
+    /// <summary>Calls of <see cref="MoveUntilZero"/> still waiting for the held list to empty, made before <see cref="emptyingWaitFrame"/>.</summary>
+    internal int emptyingWaits;
+
+    /// <summary>Calls of <see cref="MoveUntilZero"/> made in frame <see cref="emptyingWaitFrame"/>: they check from the next frame on.</summary>
+    internal int emptyingWaitsStarted;
+
+    internal int emptyingWaitFrame;
+
     /// <summary>True once the opponent works in the second area.</summary>
     public bool phase2;
 
@@ -105,6 +116,36 @@ public sealed partial class AIMovement : Behaviour
         yield return WaitForEndOfFrame.Instance;
         if (!TargetInPlay)
             FindNewTarget();
+    }
+
+    /// <summary>After the per-frame steps: a hit runs out, and the waits for an empty held list end.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (hit && Time.Now >= hitEnds)
+            hit = false;
+        StartedWaitsBefore(Time.FrameCount);
+        if (cubesHeld.Count > 0)
+            return;
+        for (; emptyingWaits > 0; emptyingWaits--)
+            FindNewTarget();
+    }
+
+    /// <summary>Counts the waits started before <paramref name="frame"/> as checking from now on.</summary>
+    private void StartedWaitsBefore(int frame)
+    {
+        if (frame == emptyingWaitFrame)
+            return;
+        emptyingWaits += emptyingWaitsStarted;
+        emptyingWaitsStarted = 0;
+        emptyingWaitFrame = frame;
+    }
+
+    /// <summary>Switched off, the opponent stops waiting, as its frame routines stop.</summary>
+    protected override void OnDisable()
+    {
+        emptyingWaits = 0;
+        emptyingWaitsStarted = 0;
+        hitEnds = float.PositiveInfinity;
     }
 
     protected override void OnUpdate()

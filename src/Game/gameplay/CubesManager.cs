@@ -128,7 +128,7 @@ public sealed class CubesManager : Behaviour
 
     private void Show(SceneObject cube, bool phase2)
     {
-        cube.GetComponent<ballLogic>()!.SpawnAnimation(spawnAnimationCurve);
+        GrowIn(cube.GetComponent<ballLogic>()!);
         cube.GetComponent<MeshRenderer>()!.Enabled = true;
         cube.GetComponent<BoxCollider>()!.Enabled = true;
         cube.GetComponent<PhysicsBody>()!.UseGravity = true;
@@ -182,6 +182,53 @@ public sealed class CubesManager : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// Grows the cube from nothing to its present scale along <see cref="spawnAnimationCurve"/> in
+    /// <see cref="LevelTuning.CubeSpawnSeconds"/>: nothing now, then one step a frame from the next
+    /// frame on, after the per-frame steps. A cube put away on the way stops growing.
+    /// </summary>
+    internal void GrowIn(ballLogic cube)
+    {
+        var t = cube.Transform;
+        growing.Add(new Growth(cube, t.LocalScale, Time.FrameCount));
+        t.LocalScale = Vector3.Zero;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var frame = Time.FrameCount;
+        var duration = LevelTuning.CubeSpawnSeconds;
+        for (var i = 0; i < growing.Count; i++)
+        {
+            var g = growing[i];
+            if (g.Started == frame)
+                continue;
+            var t = g.Cube.Transform;
+            if (!g.Cube.IsActiveAndEnabled)
+            {
+                growing.RemoveAt(i--);
+                continue;
+            }
+            g.Elapsed += Time.DeltaTime;
+            t.LocalScale = Vector3.Lerp(Vector3.Zero, g.To, spawnAnimationCurve.Evaluate(Mathx.Clamp01(g.Elapsed / duration)));
+            if (g.Elapsed < duration)
+            {
+                growing[i] = g;
+                continue;
+            }
+            t.LocalScale = g.To;
+            growing.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>A cube growing in: its full scale, the frame it started and the seconds it has grown.</summary>
+    internal record struct Growth(ballLogic Cube, Vector3 To, int Started)
+    {
+        public float Elapsed;
+    }
+
+    [NotCloned] private readonly List<Growth> growing = new(64);
 
     /// <summary>Puts the cubes delivered long enough ago back into the pool, oldest first.</summary>
     private void PutAwayDelivered()

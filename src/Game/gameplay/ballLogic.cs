@@ -204,12 +204,4 @@ public sealed class ballLogic : Behaviour
             boxCollider.Enabled = true;
         }
     }
-
-    /// <summary>Grows the cube from nothing to its present scale along <paramref name="anim"/>.</summary>
-    public void SpawnAnimation(EasingCurve anim)
-    {
-        var scale = Transform.LocalScale;
-        Transform.LocalScale = Vector3.Zero;
-        ScaleTween.Start(this, Transform, Vector3.Zero, scale, LevelTuning.CubeSpawnSeconds, anim);
-    }
 }

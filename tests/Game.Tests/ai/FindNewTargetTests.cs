@@ -130,7 +130,7 @@ public sealed class FindNewTargetTests
         ai.cubesHeld.PickUp(held);
         var before = OpponentScene.Point(new Vector3(0f, 0f, 3f));
         ai.Target = before;
-        ai.StartRoutine(ai.MoveUntilZero());
+        ai.MoveUntilZero();
         s.Frames(3);
         Assert.Same(before, ai.Target);
 

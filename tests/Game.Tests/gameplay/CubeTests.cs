@@ -139,7 +139,7 @@ public sealed class CubeTests
     {
         using var f = new Fixture();
         var scale = f.Cube.Transform.LocalScale;
-        f.Cube.SpawnAnimation(EasingCurve.Linear(0f, 0f, 1f, 1f));
+        f.Scene.Cubes.GrowIn(f.Cube);
         Assert.Equal(Vector3.Zero, f.Cube.Transform.LocalScale);
         f.Scene.Frames(6);
         Assert.Equal(scale.X * 6f / 15f, f.Cube.Transform.LocalScale.X, 4);
