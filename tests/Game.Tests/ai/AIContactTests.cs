@@ -181,13 +181,12 @@ public sealed class AIContactTests : IDisposable
     }
 
     [Fact]
-    public void A_waypoint_sends_the_opponent_to_its_parents_second_child()
+    public void A_waypoint_sends_the_opponent_to_its_grids_aiming_point()
     {
         var ai = Opponent(3);
         var grid = Grid(0);
         var waypoint = Tagged(grid, LevelTuning.AITarget2Tag);
         Enter(ai, waypoint);
-        Assert.Same(waypoint.Transform.Parent!.GetChild(1), ai.Target);
         Assert.Same(grid.AIGoal.Transform, ai.Target);
     }
 
