@@ -7,32 +7,6 @@ using CubeArena.Engine.Storage;
 
 namespace CubeArena.Engine.Platform;
 
-/// <summary>How the frame's fixed physics steps are counted.</summary>
-public enum FixedStepPolicy
-{
-    /// <summary>Exactly one fixed step per frame (headless: deterministic).</summary>
-    OnePerFrame,
-
-    /// <summary>As many fixed steps as the frame time holds, through an accumulator (desktop).</summary>
-    Accumulate,
-}
-
-/// <summary>What a runtime needs when it is made.</summary>
-public sealed record RuntimeOptions
-{
-    public int Seed { get; init; }
-
-    /// <summary>Folder of the settings file; null keeps the settings in memory.</summary>
-    public string? DataFolder { get; init; }
-
-    public TextWriter? Console { get; init; }
-
-    public string? Version { get; init; }
-
-    /// <summary>The host's wall clock (UTC), for records that need the date; game code never reads the wall clock itself.</summary>
-    public Func<DateTimeOffset>? WallClock { get; init; }
-}
-
 /// <summary>
 /// One running game: its scenes and objects, clock, random source, log, resources, settings and
 /// input. The frame runs in this order: poll input; before-first-frame steps; fixed physics steps
@@ -268,17 +242,4 @@ public sealed class EngineRuntime : IDisposable
         if (current == this)
             current = null;
     }
-}
-
-/// <summary>Draws one frame of a runtime.</summary>
-public interface IFrameRenderer
-{
-    void Draw(EngineRuntime runtime);
-}
-
-/// <summary>The numbers a run ends with: the level played and the winner (0 while nobody won).</summary>
-public sealed class RunReport
-{
-    public int Level { get; set; }
-    public int Winner { get; set; }
 }

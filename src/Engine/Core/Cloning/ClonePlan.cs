@@ -4,9 +4,6 @@ using System.Reflection.Emit;
 
 namespace CubeArena.Engine.Core;
 
-/// <summary>Copies one non-null value for a clone, given the map from originals to their copies.</summary>
-internal delegate object ValueCopier(object value, Dictionary<object, object> map);
-
 /// <summary>
 /// How to copy one type's fields, made once per type so that a clone does no reflection look-up
 /// after the first of its type. Plain fields (values, strings, assets of sealed types) are copied in

@@ -47,14 +47,3 @@ public abstract class Component
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
 }
-
-/// <summary>Marks a field that cloning leaves at its default value in the copy.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotClonedAttribute : Attribute;
-
-/// <summary>
-/// Marks a reference type whose instances cloning copies field by field (plain data held by
-/// components), instead of sharing them as assets.
-/// </summary>
-[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct)]
-public sealed class CopiedOnCloneAttribute : Attribute;

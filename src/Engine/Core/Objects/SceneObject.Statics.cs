@@ -88,15 +88,3 @@ public sealed partial class SceneObject
     /// <summary>The first active root object with this name.</summary>
     public static SceneObject? Find(string name) => EngineRuntime.Current.Objects.FindByName(name);
 }
-
-/// <summary>Checks that treat a null reference and a destroyed object alike.</summary>
-public static class Liveness
-{
-    public static bool IsNullOrDestroyed(this SceneObject? o) => o is null || o.destroyed;
-
-    public static bool IsNullOrDestroyed(this Component? c) => c is null || c.destroyed;
-
-    public static bool IsAlive(this SceneObject? o) => o is not null && !o.destroyed;
-
-    public static bool IsAlive(this Component? c) => c is not null && !c.destroyed;
-}

@@ -2,18 +2,6 @@ using System.Collections;
 
 namespace CubeArena.Engine.Core;
 
-/// <summary>A routine step's request to resume at the end of the frame, after drawing.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>A routine step's request to resume once this many seconds of game time have passed.</summary>
-public sealed class WaitForSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
 /// <summary>
 /// A running frame routine: a handle to stop it or wait for it. It belongs to the behaviour that
 /// started it and ends with it.

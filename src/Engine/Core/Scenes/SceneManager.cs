@@ -1,9 +1,6 @@
 using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
-/// <summary>One entry of the build list: a scene name and the code that builds its content.</summary>
-public sealed record SceneDefinition(string Name, Action<Scene> Build);
-
 /// <summary>
 /// The build list and scene loading. A load by index or by name is carried out at the end of the
 /// frame: every object not kept across loads is destroyed, the new scene is built, its objects run
@@ -117,12 +114,4 @@ public sealed class SceneManager
         runtime.Lifecycle.ReleaseCreation();
         SceneLoaded?.Invoke(scene);
     }
-}
-
-/// <summary>Static access to the current runtime's scene loading.</summary>
-public static class Scenes
-{
-    public static Scene Active => EngineRuntime.Current.Scenes.ActiveScene;
-    public static void Load(int buildIndex) => EngineRuntime.Current.Scenes.Load(buildIndex);
-    public static void Load(string name) => EngineRuntime.Current.Scenes.Load(name);
 }

@@ -1,4 +1,3 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -61,12 +60,4 @@ public sealed class RandomSource
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) / (float)((1 << 24) - 1);
-}
-
-/// <summary>Static access to the current runtime's random source.</summary>
-public static class Rng
-{
-    public static int Range(int minInclusive, int maxExclusive) => EngineRuntime.Current.Random.Range(minInclusive, maxExclusive);
-    public static float Range(float min, float max) => EngineRuntime.Current.Random.Range(min, max);
-    public static float Value => EngineRuntime.Current.Random.Value;
 }

@@ -1,0 +1,8 @@
+namespace CubeArena.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

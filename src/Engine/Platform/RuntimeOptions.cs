@@ -1,0 +1,17 @@
+namespace CubeArena.Engine.Platform;
+
+/// <summary>What a runtime needs when it is made.</summary>
+public sealed record RuntimeOptions
+{
+    public int Seed { get; init; }
+
+    /// <summary>Folder of the settings file; null keeps the settings in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    public TextWriter? Console { get; init; }
+
+    public string? Version { get; init; }
+
+    /// <summary>The host's wall clock (UTC), for records that need the date; game code never reads the wall clock itself.</summary>
+    public Func<DateTimeOffset>? WallClock { get; init; }
+}
