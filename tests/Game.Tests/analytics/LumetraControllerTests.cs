@@ -1,5 +1,6 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Testing;
 using TavrinModules.LumetraIO;
 
 namespace CubeArena.Game.Tests.Analytics;

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
+using CubeArena.Engine.Testing;
 using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests.Tools;

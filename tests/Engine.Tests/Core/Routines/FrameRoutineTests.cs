@@ -1,6 +1,7 @@
 using System.Collections;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Testing;
 
 namespace CubeArena.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Testing;
 
 namespace CubeArena.Engine.Tests.Core;
 

@@ -1,4 +1,6 @@
-namespace CubeArena.Engine.Core;
+using CubeArena.Engine.Core;
+
+namespace CubeArena.Engine.Testing;
 
 /// <summary>Collects the log lines written while it is attached.</summary>
 public sealed class LogCapture : IDisposable
