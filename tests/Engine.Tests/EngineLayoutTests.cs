@@ -1,0 +1,64 @@
+namespace CubeArena.Engine.Tests;
+
+/// <summary>The engine's files and folders, read from its sources: one type per file, and test folders that mirror the engine's.</summary>
+public sealed class EngineLayoutTests
+{
+    [Theory]
+    [InlineData("public sealed class A\n{\n    private struct Nested;\n}\n\npublic enum B\n{\n    One,\n}\n", "A B")]
+    [InlineData("/// <summary>public class NotCode</summary>\n[Flags]\ninternal readonly record struct Pair(int X, int Y);\n", "Pair")]
+    [InlineData("public sealed class UIEvent<T>\n{\n}\ninternal delegate Dictionary<string, int> Copier<TValue>(TValue value);\n", "UIEvent{T} Copier{TValue}")]
+    [InlineData("namespace Nothing;\n", "")]
+    public void Top_level_types_are_read_from_unindented_declarations(string source, string expected) =>
+        Assert.Equal(expected, string.Join(' ', EngineSources.TopLevelTypes(source)));
+
+    [Fact]
+    public void Every_engine_file_declares_one_type_named_as_the_file()
+    {
+        var wrong = EngineSources.CodeFiles(EngineSources.EngineFolder)
+            .Select(file => (file, types: EngineSources.TopLevelTypes(File.ReadAllText(Path.Combine(EngineSources.EngineFolder, file)))))
+            .Where(f => f.types.Count != 1 || !Names(f.file, f.types[0]))
+            .Select(f => $"{f.file}: {(f.types.Count == 0 ? "no type" : string.Join(", ", f.types))}")
+            .ToList();
+
+        Assert.True(wrong.Count == 0, "engine files that do not hold exactly the type they are named after:\n" + string.Join('\n', wrong));
+    }
+
+    [Fact]
+    public void Test_folders_mirror_the_engine_folders()
+    {
+        var engineFiles = EngineSources.CodeFiles(EngineSources.EngineFolder).ToList();
+        var engineFolders = engineFiles.Select(FolderOf).SelectMany(AndParents).ToHashSet(StringComparer.Ordinal);
+        var folderOfType = engineFiles.GroupBy(TypeNameOf).ToDictionary(g => g.Key, g => FolderOf(g.First()), StringComparer.Ordinal);
+
+        var problems = new List<string>();
+        foreach (var test in EngineSources.CodeFiles(EngineSources.TestsFolder))
+        {
+            var folder = FolderOf(test);
+            if (!engineFolders.Contains(folder))
+                problems.Add($"{test}: src/Engine has no folder {folder}");
+            var name = TypeNameOf(test);
+            if (name.EndsWith("Tests", StringComparison.Ordinal)
+                && folderOfType.TryGetValue(name[..^"Tests".Length], out var tested) && tested != folder)
+                problems.Add($"{test}: tests a type of src/Engine/{tested}");
+        }
+
+        Assert.True(problems.Count == 0, "engine test files outside their mirror folder:\n" + string.Join('\n', problems));
+    }
+
+    /// <summary>A generic type's file is named without its parameters unless a type of the same name without them exists.</summary>
+    private static bool Names(string file, string type) =>
+        TypeNameOf(file) == type || TypeNameOf(file) == type.Split('{')[0];
+
+    /// <summary>"UI/Events/UIEvent{T}.cs" holds UIEvent{T}; "Core/SceneObject.Statics.cs" a part of SceneObject.</summary>
+    private static string TypeNameOf(string file) => Path.GetFileName(file).Split('.')[0];
+
+    /// <summary>"UI/Events", "UI" and "" (the engine's own folder) for "UI/Events".</summary>
+    private static IEnumerable<string> AndParents(string folder)
+    {
+        for (; folder.Length > 0; folder = FolderOf(folder))
+            yield return folder;
+        yield return "";
+    }
+
+    private static string FolderOf(string file) => Path.GetDirectoryName(file)!.Replace(Path.DirectorySeparatorChar, '/');
+}

@@ -1,0 +1,45 @@
+using System.Text.RegularExpressions;
+
+namespace CubeArena.Engine.Tests;
+
+/// <summary>The engine's and its tests' source files, read from the checkout the tests were built in.</summary>
+internal static partial class EngineSources
+{
+    /// <summary>The checkout's root: the first folder above the test assembly that holds the solution file.</summary>
+    public static string Root { get; } = FindRoot();
+
+    public static string EngineFolder => Path.Combine(Root, "src", "Engine");
+
+    public static string TestsFolder => Path.Combine(Root, "tests", "Engine.Tests");
+
+    /// <summary>The C# files under <paramref name="folder"/>, build output left out, as paths relative to it with '/' separators.</summary>
+    public static IEnumerable<string> CodeFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Select(path => Path.GetRelativePath(folder, path).Replace(Path.DirectorySeparatorChar, '/'))
+            .Where(path => !path.StartsWith("bin/", StringComparison.Ordinal) && !path.StartsWith("obj/", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The names of the types a file declares at its top level. Namespaces are file-scoped, so a
+    /// top-level declaration starts its line and a nested one is indented. A generic type is named
+    /// with its parameters in braces (<c>UIEvent{T}</c>).
+    /// </summary>
+    public static IReadOnlyList<string> TopLevelTypes(string source) =>
+        [.. TopLevelDeclaration().Matches(source).Select(m => m.Groups["name"].Value + Parameters(m.Groups["parameters"].Value))];
+
+    private static string Parameters(string angled) =>
+        angled.Length == 0 ? "" : "{" + angled.Trim('<', '>').Replace(" ", "", StringComparison.Ordinal) + "}";
+
+    [GeneratedRegex(@"^(?:(?:public|internal|file|sealed|static|abstract|readonly|partial|ref|unsafe)\s+)*(?:(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?)\s+(?<name>\w+)(?<parameters><[\w\s,]+>)?|delegate\s+[^(]+?\s+(?<name>\w+)(?<parameters><[\w\s,]+>)?\s*\()", RegexOptions.Multiline)]
+    private static partial Regex TopLevelDeclaration();
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "CubeArena.slnx")))
+                return dir.FullName;
+        }
+        throw new InvalidOperationException($"no CubeArena.slnx above {AppContext.BaseDirectory}");
+    }
+}
