@@ -32,7 +32,7 @@ public sealed class UIViewController : Behaviour
     {
         SceneObject.KeepAcrossLoads();
         Instance = this;
-        UIViewSettings = Resources.Load<UIViewSettings>("UIViewSettings");
+        UIViewSettings = Resources.Load<UIViewSettings>(nameof(UIViewSettings));
         if (UIViewSettings is null)
             return;
         foreach (var view in UIViewSettings.uiViews)

@@ -1,11 +1,9 @@
 using CubeArena.Engine.Core;
 using TavrinModules.UI;
 
-/// <summary>The screen templates and the "UIViewSettings" asset that lists them.</summary>
+/// <summary>The screen templates and the "UIViewSettings" asset that lists them, registered under its type's name as the modules' templates are.</summary>
 public static class ScreenTemplates
 {
-    public const string SettingsName = "UIViewSettings";
-
     public static void Register(ResourceCatalogue resources)
     {
         var settings = new UIViewSettings();
@@ -13,6 +11,6 @@ public static class ScreenTemplates
         settings.uiViews.Add(GameViewTemplate.Build());
         settings.uiViews.Add(WinViewTemplate.Build());
         settings.uiViews.Add(PauseViewTemplate.Build());
-        resources.Register(SettingsName, settings);
+        resources.Register(nameof(UIViewSettings), settings);
     }
 }
