@@ -13,8 +13,8 @@ using TavrinModules.UI;
 /// </summary>
 public sealed partial class GameManager
 {
-    internal const string DancingTrigger = "Dancing";
-    internal const string SadTrigger = "Sad";
+    internal const string DancingTrigger = CharacterPoses.Dancing;
+    internal const string SadTrigger = CharacterPoses.Sad;
 
     /// <summary>Who stands first, second and third (list indexes, 0 the player) by winner runner number minus 1.</summary>
     private static readonly (int First, int Second, int Third)[] PodiumOrder = [(0, 1, 2), (1, 0, 2), (2, 0, 3), (3, 0, 1)];

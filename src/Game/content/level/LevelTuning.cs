@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeArena.Engine.Animation;
 
 /// <summary>
 /// Every tag string and tuning value of the level in one place: here the tags, sizes and places; the
@@ -20,7 +21,7 @@ public static partial class LevelTuning
     public const string CubeTag = "Cube";
 
     /// <summary>The animator trigger of a running runner.</summary>
-    public const string PushingTrigger = "Pushing";
+    public const string PushingTrigger = CharacterPoses.Pushing;
 
     // Grid geometry: 6 cells across, 26 deep, 0.3 units square.
     public const float Cell = 0.3f;
