@@ -164,6 +164,7 @@ public sealed partial class PhysicsWorld
         var rb = Simulation.CreateRigidBody();
         rb.Tag = b;
         rb.BeginCollide += onBeginCollide;
+        SetSleeping(rb);
         return rb;
     }
 

@@ -4,7 +4,23 @@ namespace CubeArena.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// A body falls asleep once it and everything it touches have moved slower than this (units and
+    /// radians per second) for <see cref="SleepDelay"/>. Jitter's defaults (0.32 for a second) keep a
+    /// cube that has come to rest awake, with its contacts in the narrow phase and the solver, for a
+    /// second after it stopped; these let it sleep sooner, and only when it is all but still.
+    /// </summary>
+    private const float SleepSpeed = 0.05f;
+
+    private static readonly TimeSpan SleepDelay = TimeSpan.FromSeconds(0.3);
+
     private readonly List<RigidBody> awakeStatics = new(ExpectedContacts);
+
+    private static void SetSleeping(RigidBody rb)
+    {
+        rb.DeactivationThreshold = (SleepSpeed, SleepSpeed);
+        rb.DeactivationTime = SleepDelay;
+    }
 
     /// <summary>
     /// Puts static bodies that Jitter left awake to sleep. A static body sleeps only after a second in
