@@ -18,6 +18,8 @@ internal sealed class PhysicsCensus
 {
     private readonly Dictionary<string, long> awakeByKind = [];
     private readonly Dictionary<string, long> pairsByKinds = [];
+    private readonly Dictionary<string, long> pairsByShapes = [];
+    private readonly Dictionary<string, long> sleepingPairs = [];
     private readonly Dictionary<string, long> arbitersByKinds = [];
     private readonly Dictionary<string, long> pointsByKinds = [];
     private readonly Dictionary<string, long> awakeCubesBySpeed = [];
@@ -25,9 +27,12 @@ internal sealed class PhysicsCensus
     private readonly Dictionary<string, long> stillCubesByIsland = [];
     private readonly Dictionary<RigidBody, int> lastMoving = [];
     private readonly Dictionary<string, long> aloneStillFor = [];
+    private readonly Dictionary<string, long> sleepersByPose = [];
     private readonly HashSet<Arbiter> seen = [];
     private DynamicTree? tree;
     private int samples;
+    private long pairSlots;
+    private long pairEntries;
 
     public void Sample(PhysicsWorld world)
     {
@@ -39,7 +44,7 @@ internal sealed class PhysicsCensus
             if (rb.MotionType == MotionType.Dynamic)
             {
                 Add(awakeCubesBySpeed, SpeedBand(rb));
-                if (SpeedBand(rb) != "<0.01")
+                if (SpeedBand(rb) != "<0.01" || !lastMoving.ContainsKey(rb))
                     lastMoving[rb] = samples;
                 else
                 {
@@ -47,13 +52,21 @@ internal sealed class PhysicsCensus
                     Add(stillCubesByIsland, island);
                     if (island == "alone")
                     {
-                        var still = samples - lastMoving.GetValueOrDefault(rb, 0);
+                        var still = samples - lastMoving[rb];
                         Add(aloneStillFor, still switch { < 30 => "<30", < 61 => "<61", < 120 => "<120", < 600 => "<600", _ => ">=600" });
                     }
                 }
             }
         }
+        foreach (var rb in simulation.RigidBodies.Inactive)
+        {
+            if (rb.MotionType == MotionType.Dynamic)
+                Add(sleepersByPose, SleepingPose(rb));
+        }
         tree = simulation.DynamicTree;
+        var (slots, entries) = tree.HashSetInfo;
+        pairSlots += slots;
+        pairEntries += entries;
         foreach (var proxy in tree.Proxies)
         {
             if (tree.IsActive(proxy) && proxy is RigidBodyShape { RigidBody: { } owner })
@@ -79,12 +92,16 @@ internal sealed class PhysicsCensus
         if (samples == 0)
             return;
         Console.WriteLine($"census over {samples} sampled steps, mean per step:");
+        Console.WriteLine($"  tree pair set: {pairSlots / (double)samples:0} slots, {pairEntries / (double)samples:0.0} pairs");
         Print("awake bodies", awakeByKind);
         Print("awake dynamic bodies by speed (m/s, rad/s: the larger)", awakeCubesBySpeed);
         Print("still awake dynamic bodies by what their island holds", stillCubesByIsland);
-        Print("still awake bodies alone in their island, by samples since they last moved", aloneStillFor);
+        Print("still awake bodies alone in their island, by samples since they last moved (or were first seen)", aloneStillFor);
+        Print("sleeping dynamic bodies by pose (flat: on a face; tilted: on an edge or leaning; loose: touching nothing; held up: touching nothing, gravity off)", sleepersByPose);
         Print("active tree proxies", activeProxiesByKind);
         Print("narrow-phase pairs (tree pairs with an awake side)", pairsByKinds);
+        Print("narrow-phase pairs by shape", pairsByShapes);
+        Print("tree pairs with both sides asleep", sleepingPairs);
         Print("contact pairs touching an awake body", arbitersByKinds);
         Print("contact points in them", pointsByKinds);
     }
@@ -92,9 +109,16 @@ internal sealed class PhysicsCensus
     private void CountPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!tree!.IsActive(a) && !tree.IsActive(b))
+        {
+            if (a is RigidBodyShape { RigidBody: { } sa } && b is RigidBodyShape { RigidBody: { } sb })
+                Add(sleepingPairs, Pair(Kind(sa), Kind(sb)));
             return;
+        }
         if (a is RigidBodyShape { RigidBody: { } ra } && b is RigidBodyShape { RigidBody: { } rb })
+        {
             Add(pairsByKinds, Pair(Kind(ra), Kind(rb)));
+            Add(pairsByShapes, Pair(ShapeKind(a), ShapeKind(b)));
+        }
     }
 
     private void Print(string title, Dictionary<string, long> counts)
@@ -121,6 +145,24 @@ internal sealed class PhysicsCensus
             _ => ">=1",
         };
     }
+
+    private static string SleepingPose(RigidBody rb)
+    {
+        if (rb.Contacts.Count == 0)
+            return rb.AffectedByGravity ? "loose" : "held up";
+        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(rb.Orientation));
+        var flat = MathF.Max(MathF.Abs(up.X), MathF.Max(MathF.Abs(up.Y), MathF.Abs(up.Z))) > 0.999f;
+        return flat ? "flat" : "tilted";
+    }
+
+    private static string ShapeKind(IDynamicTreeProxy proxy) => proxy switch
+    {
+        TransformedShape placed => ShapeKind(placed.OriginalShape) + "'",
+        BoxShape => "box",
+        SphereShape => "sphere",
+        CapsuleShape => "capsule",
+        _ => proxy.GetType().Name,
+    };
 
     private static string IslandKind(RigidBody still)
     {
