@@ -90,11 +90,10 @@ public sealed class GridLayoutGroup : Behaviour, ILayoutElement
             var child = children[i];
             var x = startX + (cellSize.X + spacing.X) * column;
             var y = startFromTop + (cellSize.Y + spacing.Y) * row;
-            child.AnchorMin = new Vector2(0f, 1f);
-            child.AnchorMax = new Vector2(0f, 1f);
-            child.SizeDelta = cellSize;
+            // Anchored at the parent's upper-left corner; the child's own pivot stays.
             var pivot = child.Pivot;
-            child.AnchoredPosition = new Vector2(x + pivot.X * cellSize.X, -(y + (1f - pivot.Y) * cellSize.Y));
+            var corner = new Vector2(0f, 1f);
+            child.SetRect(corner, corner, pivot, new Vector2(x + pivot.X * cellSize.X, -(y + (1f - pivot.Y) * cellSize.Y)), cellSize);
         }
     }
 
