@@ -9,6 +9,8 @@ public sealed class GridCube : Behaviour
 {
     /// <summary>Looks by runner number minus 1: the player first, then the opponents.</summary>
     internal Material[] mats = [];
+
+    /// <summary>The grid that counts this cell; set by the builder.</summary>
     internal GridManager _gm = null!;
 
     /// <summary>Runner number of the last delivery; 0 while empty.</summary>
@@ -19,15 +21,12 @@ public sealed class GridCube : Behaviour
 
     protected override void OnCreate() => cellRenderer = GetComponent<MeshRenderer>()!;
 
-    protected override void OnStart() => _gm = GetComponentInParent<GridManager>()!;
-
     /// <summary>A delivery of runner <paramref name="playerID"/> into this cell (the cube itself is the runner's to destroy).</summary>
     public void SpawnGridCubes(SceneObject Cube, int playerID)
     {
         gridCubeColor = playerID;
         cellRenderer.Material = mats[playerID - 1];
         cellRenderer.Enabled = true;
-        _gm ??= GetComponentInParent<GridManager>()!;
         if (!movedCollider)
         {
             _gm.CountandMoveCollider();

@@ -8,8 +8,8 @@ using static LevelTuning;
 /// A deposit grid: the grid object (its <see cref="GridManager"/> and its box collider, the stop wall)
 /// at the middle of the grid's entry edge, facing +Z. Under it: the floor, the aiming point, the entry
 /// goal, the back door, the cells, the exit, the grid space, the stop wall's look and any further goal
-/// points and waypoints. The builder hands the manager what it works with: the aiming point, the entry
-/// goal, the back door and the cells.
+/// points and waypoints. The builder hands the manager what it works with (the aiming point, the entry
+/// goal, the back door and the cells) and each cell its grid.
 /// </summary>
 public static class GridBuilder
 {
@@ -40,7 +40,7 @@ public static class GridBuilder
         manager.AI1stTarget = GoalPoint("AI1stTarget", grid, EntryGoalZ);
         manager.backDoorCollider = ArenaBuilder.RaiseSolid(LevelLook.Box("BackDoor", grid, new Vector3(0f, WallHeight * 0.5f, GridDepth + 0.05f),
             new Vector3(GridWidth, WallHeight, 0.1f), look.Door, solid: true, WallTriggerTag), WallThickness);
-        (manager.GridChild, manager.gridCubes) = Cells(grid, look, rows);
+        (manager.GridChild, manager.gridCubes) = Cells(manager, look, rows);
         var exit = LevelLook.Volume("Exit", grid, new Vector3(0f, 0.5f, GridDepth + 0.1f + ExitDepth * 0.5f), new Vector3(GridWidth, 1f, ExitDepth), EndTriggerTag);
         LevelLook.Plane("ExitMark", exit, new Vector3(0f, -0.49f, 0f), GridWidth, ExitDepth * 0.6f, look.Exit);
         // Exactly the channel between its walls, from its mouth to its far end: a capsule that narrows
@@ -79,9 +79,9 @@ public static class GridBuilder
     }
 
     /// <summary>The cells, row by row from the entry: each hidden until its first delivery. Returns their parent and the cells in that order.</summary>
-    private static (Transform Parent, List<SceneObject> Cells) Cells(SceneObject grid, LevelLook look, int rows)
+    private static (Transform Parent, List<SceneObject> Cells) Cells(GridManager grid, LevelLook look, int rows)
     {
-        var cells = new SceneObject("Cells", grid);
+        var cells = new SceneObject("Cells", grid.SceneObject);
         var made = new List<SceneObject>(rows * GridColumns);
         const float tile = Cell * 0.9f;
         const float thickness = 0.06f;
@@ -104,7 +104,9 @@ public static class GridBuilder
                 // the cells at the sides.
                 trigger.Size = new Vector3(GridWidth / tile, CellTriggerHeight / thickness, Cell / tile);
                 trigger.Center = new Vector3((GridBuilder.RowMiddleX - CellCenter(row, column).X) / tile, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
-                cell.AddComponent<GridCube>().mats = look.CellLooks;
+                var gridCube = cell.AddComponent<GridCube>();
+                gridCube.mats = look.CellLooks;
+                gridCube._gm = grid;
                 made.Add(cell);
             }
         }
