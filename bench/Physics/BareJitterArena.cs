@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -41,6 +42,7 @@ internal sealed class BareJitterArena : IDisposable
             rb.AddShape(new BoxShape(BenchArena.CubeSize));
             rb.SetMassInertia(1f);
             rb.Damping = (0f, angularDamping);
+            PhysicsWorld.SetSleeping(rb);
             cubes[i] = rb;
         }
         var radius = BenchArena.MoverRadius;

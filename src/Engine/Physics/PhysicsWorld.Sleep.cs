@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
 
     private readonly List<RigidBody> awakeStatics = new(ExpectedContacts);
 
-    private static void SetSleeping(RigidBody rb)
+    /// <summary>Gives a body the world's sleeping rule (the bench's bare Jitter world uses it too).</summary>
+    internal static void SetSleeping(RigidBody rb)
     {
         rb.DeactivationThreshold = (SleepSpeed, SleepSpeed);
         rb.DeactivationTime = SleepDelay;
