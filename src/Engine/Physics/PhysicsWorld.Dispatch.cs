@@ -49,14 +49,14 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactEventKind.TriggerBegin:
-                        b.RunTriggerBegin(other);
+                    case ContactEventKind.TriggerBegin when b is ITriggerBeginHandler h:
+                        h.OnTriggerBegin(other);
                         break;
-                    case ContactEventKind.TriggerEnd:
-                        b.RunTriggerEnd(other);
+                    case ContactEventKind.TriggerEnd when b is ITriggerEndHandler h:
+                        h.OnTriggerEnd(other);
                         break;
-                    case ContactEventKind.SolidBegin:
-                        b.RunContactBegin(other);
+                    case ContactEventKind.SolidBegin when b is IContactBeginHandler h:
+                        h.OnContactBegin(other);
                         break;
                 }
             }

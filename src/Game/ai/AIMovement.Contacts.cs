@@ -6,9 +6,9 @@ using CubeArena.Engine.Physics;
 /// follows waypoints, re-targets on runners and walls, crosses into the second area or wins at a
 /// full grid's exit, and runs narrow inside grid spaces.
 /// </summary>
-public sealed partial class AIMovement
+public sealed partial class AIMovement : ITriggerBeginHandler, ITriggerEndHandler, IContactBeginHandler
 {
-    protected override void OnTriggerBegin(Collider other)
+    public void OnTriggerBegin(Collider other)
     {
         var tag = other.Tag;
         if (tag == LevelTuning.GridTriggerTag)
@@ -25,7 +25,7 @@ public sealed partial class AIMovement
             characterController!.Radius = cylinderRadMin;
     }
 
-    protected override void OnTriggerEnd(Collider other)
+    public void OnTriggerEnd(Collider other)
     {
         var tag = other.Tag;
         if (tag == LevelTuning.EndTriggerTag)
@@ -34,7 +34,7 @@ public sealed partial class AIMovement
             characterController!.Radius = cylinderRadInitial;
     }
 
-    protected override void OnContactBegin(Collider other)
+    public void OnContactBegin(Collider other)
     {
         if (other.Tag == LevelTuning.WallTriggerTag)
             FindNewTarget();

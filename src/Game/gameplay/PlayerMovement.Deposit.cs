@@ -6,9 +6,9 @@ using CubeArena.Engine.Rendering;
 /// The player's carrying half: delivering held cubes into grid cells, crossing from a full grid
 /// into the second area and claiming the win at the exit of the full last grid.
 /// </summary>
-public sealed partial class PlayerMovement
+public sealed partial class PlayerMovement : ITriggerBeginHandler, ITriggerEndHandler
 {
-    protected override void OnTriggerBegin(Collider other)
+    public void OnTriggerBegin(Collider other)
     {
         var tag = other.Tag;
         if (tag == LevelTuning.GridTriggerTag)
@@ -17,7 +17,7 @@ public sealed partial class PlayerMovement
             EnterExit(other.GetComponentInParent<GridManager>()!);
     }
 
-    protected override void OnTriggerEnd(Collider other)
+    public void OnTriggerEnd(Collider other)
     {
         if (other.Tag == LevelTuning.EndTriggerTag)
             other.GetComponentInParent<GridManager>()!.backDoorCollider.SetActive(true);

@@ -12,7 +12,7 @@ using TavrinModules.GameFeedback;
 /// when the contact ends it is free again (free colour, box collider). It remembers where it first
 /// lay, for its replacement, and whether it was pushed through a grid's exit.
 /// </summary>
-public sealed class ballLogic : Behaviour
+public sealed class ballLogic : Behaviour, ITriggerBeginHandler, ITriggerEndHandler
 {
     /// <summary>Looks by colour index: 0 free, 1 the player, 2 to 4 the opponents tagged "AI1" to "AI3".</summary>
     public Material[] mats = [];
@@ -74,7 +74,7 @@ public sealed class ballLogic : Behaviour
         body.AngularVelocity = Vector3.Zero;
     }
 
-    protected override void OnTriggerBegin(Collider other)
+    public void OnTriggerBegin(Collider other)
     {
         var tag = other.Tag;
         if (delivered)
@@ -105,7 +105,7 @@ public sealed class ballLogic : Behaviour
             phase1CubeInPhase2 = true;
     }
 
-    protected override void OnTriggerEnd(Collider other)
+    public void OnTriggerEnd(Collider other)
     {
         var tag = other.Tag;
         if (tag == LevelTuning.PlayerModelTag)

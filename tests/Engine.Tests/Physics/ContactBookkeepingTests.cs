@@ -7,13 +7,13 @@ namespace CubeArena.Engine.Tests.Physics;
 public sealed class ContactBookkeepingTests
 {
     /// <summary>Writes each contact step it receives with the frame it came in, as "frame receiver: kind other".</summary>
-    private sealed class FrameRecorder : Behaviour
+    private sealed class FrameRecorder : Behaviour, ITriggerBeginHandler, ITriggerEndHandler, IContactBeginHandler
     {
         public List<string> Reports = [];
 
-        protected override void OnTriggerBegin(Collider other) => Reports.Add($"{Time.FrameCount} {Name}: enter {other.Name}");
-        protected override void OnTriggerEnd(Collider other) => Reports.Add($"{Time.FrameCount} {Name}: exit {other.Name}");
-        protected override void OnContactBegin(Collider other) => Reports.Add($"{Time.FrameCount} {Name}: touch {other.Name}");
+        public void OnTriggerBegin(Collider other) => Reports.Add($"{Time.FrameCount} {Name}: enter {other.Name}");
+        public void OnTriggerEnd(Collider other) => Reports.Add($"{Time.FrameCount} {Name}: exit {other.Name}");
+        public void OnContactBegin(Collider other) => Reports.Add($"{Time.FrameCount} {Name}: touch {other.Name}");
     }
 
     private static List<string> Record(params SceneObject[] objects)

@@ -74,11 +74,11 @@ public sealed class PhysicsFixture : IDisposable
 }
 
 /// <summary>Writes each contact step it receives to a shared list.</summary>
-public sealed class ContactRecorder : Behaviour
+public sealed class ContactRecorder : Behaviour, ITriggerBeginHandler, ITriggerEndHandler, IContactBeginHandler
 {
     public List<string> Reports = [];
 
-    protected override void OnTriggerBegin(Collider other) => Reports.Add($"{Name}: enter {other.Name}");
-    protected override void OnTriggerEnd(Collider other) => Reports.Add($"{Name}: exit {other.Name}");
-    protected override void OnContactBegin(Collider other) => Reports.Add($"{Name}: touch {other.Name}");
+    public void OnTriggerBegin(Collider other) => Reports.Add($"{Name}: enter {other.Name}");
+    public void OnTriggerEnd(Collider other) => Reports.Add($"{Name}: exit {other.Name}");
+    public void OnContactBegin(Collider other) => Reports.Add($"{Name}: touch {other.Name}");
 }

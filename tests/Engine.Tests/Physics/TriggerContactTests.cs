@@ -179,11 +179,11 @@ public class TriggerContactTests
     }
 
     /// <summary>Swaps its box for its sphere when a trigger touches it, as a carried cube does.</summary>
-    private sealed class ColliderSwap : Behaviour
+    private sealed class ColliderSwap : Behaviour, ITriggerBeginHandler
     {
         public List<string> Reports = [];
 
-        protected override void OnTriggerBegin(Collider other)
+        public void OnTriggerBegin(Collider other)
         {
             Reports.Add($"{Name}: enter with {GetType().Name} via {(GetComponent<BoxCollider>()!.Enabled ? "box" : "sphere")}");
             GetComponent<BoxCollider>()!.Enabled = false;

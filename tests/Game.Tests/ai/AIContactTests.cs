@@ -254,7 +254,7 @@ public sealed class AIContactTests : IDisposable
         if (tag == LevelTuning.PlayerTag)
             Enter(ai, other);
         else
-            typeof(Behaviour).GetMethod("RunContactBegin", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(ai, [other]);
+            ai.OnContactBegin(other);
         Assert.Same(cube.Transform, ai.Target);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
@@ -58,13 +57,10 @@ internal sealed class GameplayScene : IDisposable
     public Vector2 Pixels(Vector2 viewport) => viewport * Runtime.Pointer.ScreenSize;
 
     /// <summary>Tells a behaviour that a trigger contact with <paramref name="other"/> began, as the physics does.</summary>
-    public static void TriggerBegin(Behaviour self, Collider other) => Invoke(self, "RunTriggerBegin", other);
+    public static void TriggerBegin(Behaviour self, Collider other) => ((ITriggerBeginHandler)self).OnTriggerBegin(other);
 
     /// <summary>Tells a behaviour that a trigger contact with <paramref name="other"/> ended.</summary>
-    public static void TriggerEnd(Behaviour self, Collider other) => Invoke(self, "RunTriggerEnd", other);
-
-    private static void Invoke(Behaviour self, string step, Collider other) =>
-        typeof(Behaviour).GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(self, [other]);
+    public static void TriggerEnd(Behaviour self, Collider other) => ((ITriggerEndHandler)self).OnTriggerEnd(other);
 
     public void Dispose() => Runtime.Dispose();
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Core;
@@ -18,7 +17,7 @@ namespace CubeArena.Engine.Core;
 /// <item><see cref="OnDestroy"/>: when destroyed (only if it was created); a parent's steps run before its children's.</item>
 /// </list>
 /// Frame routines it starts stop when it is destroyed or its object is deactivated, not when it is disabled.
-/// Contact steps arrive inside the frame's physics phase.
+/// Contact steps come through the handler interfaces of Physics, inside the frame's physics phase.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -66,19 +65,6 @@ public abstract class Behaviour : Component
     internal void RunLateUpdate() => OnLateUpdate();
     internal void RunDisable() => OnDisable();
     internal void RunDestroy() => OnDestroy();
-
-    /// <summary>A trigger contact with <paramref name="other"/> began (after a physics step).</summary>
-    protected virtual void OnTriggerBegin(Collider other) { }
-
-    /// <summary>A trigger contact with <paramref name="other"/> ended (not called when a side was disabled or destroyed).</summary>
-    protected virtual void OnTriggerEnd(Collider other) { }
-
-    /// <summary>A solid contact with <paramref name="other"/> began (after a physics step).</summary>
-    protected virtual void OnContactBegin(Collider other) { }
-
-    internal void RunTriggerBegin(Collider other) => OnTriggerBegin(other);
-    internal void RunTriggerEnd(Collider other) => OnTriggerEnd(other);
-    internal void RunContactBegin(Collider other) => OnContactBegin(other);
 
     /// <summary>Starts a frame routine owned by this behaviour; its first step runs inside this call.</summary>
     public FrameRoutine StartRoutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine);

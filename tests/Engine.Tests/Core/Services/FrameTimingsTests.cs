@@ -59,7 +59,7 @@ public class FrameTimingsTests
     }
 
     /// <summary>Holds the main thread for a few milliseconds in one of its steps.</summary>
-    private sealed class Busy : Behaviour
+    private sealed class Busy : Behaviour, ITriggerBeginHandler
     {
         public string Where = "";
 
@@ -77,7 +77,7 @@ public class FrameTimingsTests
                 Spin();
         }
 
-        protected override void OnTriggerBegin(Collider other)
+        public void OnTriggerBegin(Collider other)
         {
             if (Where == "contact step")
                 Spin();
