@@ -1,6 +1,6 @@
 namespace CubeArena.Engine.Tests;
 
-/// <summary>The engine's files and folders, read from its sources: one type per file, and test folders that mirror the engine's.</summary>
+/// <summary>The engine's and the desktop backend's files and folders, read from their sources: one type per file, and test folders that mirror theirs.</summary>
 public sealed class EngineLayoutTests
 {
     [Theory]
@@ -11,38 +11,50 @@ public sealed class EngineLayoutTests
     public void Top_level_types_are_read_from_unindented_declarations(string source, string expected) =>
         Assert.Equal(expected, string.Join(' ', EngineSources.TopLevelTypes(source)));
 
-    [Fact]
-    public void Every_engine_file_declares_one_type_named_as_the_file()
+    /// <summary>The engine and the desktop backend, each with the test project that mirrors it.</summary>
+    public static TheoryData<string, string> Layers => new()
     {
-        var wrong = EngineSources.CodeFiles(EngineSources.EngineFolder)
-            .Select(file => (file, types: EngineSources.TopLevelTypes(File.ReadAllText(Path.Combine(EngineSources.EngineFolder, file)))))
+        { "src/Engine", "tests/Engine.Tests" },
+        { "src/Engine.Desktop", "tests/Desktop.Tests" },
+    };
+
+    public static TheoryData<string> Sources => [.. Layers.Select(row => (string)row[0])];
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void Every_engine_file_declares_one_type_named_as_the_file(string sources)
+    {
+        var folder = EngineSources.Folder(sources);
+        var wrong = EngineSources.CodeFiles(folder)
+            .Select(file => (file, types: EngineSources.TopLevelTypes(File.ReadAllText(Path.Combine(folder, file)))))
             .Where(f => f.types.Count != 1 || !Names(f.file, f.types[0]))
             .Select(f => $"{f.file}: {(f.types.Count == 0 ? "no type" : string.Join(", ", f.types))}")
             .ToList();
 
-        Assert.True(wrong.Count == 0, "engine files that do not hold exactly the type they are named after:\n" + string.Join('\n', wrong));
+        Assert.True(wrong.Count == 0, $"{sources} files that do not hold exactly the type they are named after:\n" + string.Join('\n', wrong));
     }
 
-    [Fact]
-    public void Test_folders_mirror_the_engine_folders()
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Test_folders_mirror_the_engine_folders(string sources, string tests)
     {
-        var engineFiles = EngineSources.CodeFiles(EngineSources.EngineFolder).ToList();
+        var engineFiles = EngineSources.CodeFiles(EngineSources.Folder(sources)).ToList();
         var engineFolders = engineFiles.Select(FolderOf).SelectMany(AndParents).ToHashSet(StringComparer.Ordinal);
         var folderOfType = engineFiles.GroupBy(TypeNameOf).ToDictionary(g => g.Key, g => FolderOf(g.First()), StringComparer.Ordinal);
 
         var problems = new List<string>();
-        foreach (var test in EngineSources.CodeFiles(EngineSources.TestsFolder))
+        foreach (var test in EngineSources.CodeFiles(EngineSources.Folder(tests)))
         {
             var folder = FolderOf(test);
             if (!engineFolders.Contains(folder))
-                problems.Add($"{test}: src/Engine has no folder {folder}");
+                problems.Add($"{test}: {sources} has no folder {folder}");
             var name = TypeNameOf(test);
             if (name.EndsWith("Tests", StringComparison.Ordinal)
                 && folderOfType.TryGetValue(name[..^"Tests".Length], out var tested) && tested != folder)
-                problems.Add($"{test}: tests a type of src/Engine/{tested}");
+                problems.Add($"{test}: tests a type of {sources}/{tested}");
         }
 
-        Assert.True(problems.Count == 0, "engine test files outside their mirror folder:\n" + string.Join('\n', problems));
+        Assert.True(problems.Count == 0, $"{tests} files outside their mirror folder:\n" + string.Join('\n', problems));
     }
 
     /// <summary>A generic type's file is named without its parameters unless a type of the same name without them exists.</summary>

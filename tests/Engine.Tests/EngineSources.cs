@@ -2,15 +2,14 @@ using System.Text.RegularExpressions;
 
 namespace CubeArena.Engine.Tests;
 
-/// <summary>The engine's and its tests' source files, read from the checkout the tests were built in.</summary>
+/// <summary>The engine's, the desktop backend's and their tests' source files, read from the checkout the tests were built in.</summary>
 internal static partial class EngineSources
 {
     /// <summary>The checkout's root: the first folder above the test assembly that holds the solution file.</summary>
     public static string Root { get; } = FindRoot();
 
-    public static string EngineFolder => Path.Combine(Root, "src", "Engine");
-
-    public static string TestsFolder => Path.Combine(Root, "tests", "Engine.Tests");
+    /// <summary>A folder of the checkout, from its path relative to the root with '/' separators.</summary>
+    public static string Folder(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
 
     /// <summary>The C# files under <paramref name="folder"/>, build output left out, as paths relative to it with '/' separators.</summary>
     public static IEnumerable<string> CodeFiles(string folder) =>
