@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// Room made up front for the contact bookkeeping (an arena holds a few hundred colliders and
     /// ongoing contacts), so a match does not grow it frame after frame.
     /// </summary>
-    private const int ExpectedContacts = 256;
+    private const int ExpectedContacts = 1024;
     private const int ExpectedCandidates = 1024;
 
     private readonly Dictionary<PairKey, Contact> contacts = new(ExpectedContacts);

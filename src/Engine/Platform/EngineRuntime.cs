@@ -183,8 +183,10 @@ public sealed class EngineRuntime : IDisposable
             Routines.ResumeEndOfFrame();
         t.Mark(FrameStage.Routines);
         Destruction.RunDue();
+        var scene = Scenes.ActiveScene;
         Scenes.RunPendingLoad();
-        RenderWorld.Meshes.DropIdle();
+        if (Scenes.ActiveScene != scene)
+            RenderWorld.Meshes.DropEmpty();
         Lifecycle.CompactLists();
         Objects.Compact();
         InputTap?.EndFrame(this);

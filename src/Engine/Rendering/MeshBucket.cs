@@ -36,14 +36,24 @@ public sealed class MeshBucket
     /// <summary>Grows whenever <see cref="Instances"/> changes, so a renderer can upload only changed buckets.</summary>
     public int Revision { get; private set; }
 
-    /// <summary>True once the bucket has been empty long enough to be dropped; it is never used again.</summary>
+    /// <summary>True once the bucket was dropped, empty after a scene load; it is never used again.</summary>
     public bool IsDropped { get; internal set; }
 
     /// <summary>Renderer-owned GPU copy of the instances; engine code never reads it.</summary>
     internal object? DeviceData { get; set; }
 
-    /// <summary>Frames the bucket has stayed empty; dropped once it has been empty for a while.</summary>
-    internal int IdleFrames;
+    /// <summary>Renderers room was made for up front, by every reservation together.</summary>
+    internal int Reserved;
+
+    /// <summary>Makes room for <paramref name="count"/> renderers more than reserved so far.</summary>
+    internal void Reserve(int count)
+    {
+        Reserved += count;
+        if (renderers.Length >= Reserved)
+            return;
+        Array.Resize(ref renderers, Reserved);
+        Array.Resize(ref instances, Reserved);
+    }
 
     internal void Add(MeshRenderer r)
     {
@@ -57,7 +67,6 @@ public sealed class MeshBucket
         renderers[Count] = r;
         Store(Count, r);
         Count++;
-        IdleFrames = 0;
     }
 
     internal void Remove(MeshRenderer r)

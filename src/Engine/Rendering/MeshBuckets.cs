@@ -6,13 +6,12 @@ namespace CubeArena.Engine.Rendering;
 /// The enabled mesh renderers of a runtime, grouped by mesh, material and layer. Renderers join
 /// when enabled on an active object and leave when disabled, deactivated or destroyed; changing a
 /// renderer's mesh or material moves it at once, a layer change at the next
-/// <see cref="Refresh"/>; a bucket empty for a while is dropped. Refreshing recomputes only the matrices of transforms that moved and
-/// allocates nothing once the buckets have grown to the scene.
+/// <see cref="Refresh"/>; a bucket left empty by a scene load is dropped. Refreshing recomputes
+/// only the matrices of transforms that moved and allocates nothing once the buckets have grown to
+/// the scene.
 /// </summary>
 public sealed class MeshBuckets
 {
-    public const int IdleFramesBeforeDrop = 120;
-
     private readonly Dictionary<Key, MeshBucket> byKey = [];
     private readonly List<MeshBucket> buckets = [];
 
@@ -30,16 +29,17 @@ public sealed class MeshBuckets
     }
 
     /// <summary>
-    /// Drops the buckets that have stayed empty for <see cref="IdleFramesBeforeDrop"/> frames (a
-    /// reloaded scene's materials are new, so its old buckets never fill again). The runtime calls
-    /// it at the end of every frame, with or without a renderer.
+    /// Drops the empty buckets: the runtime calls it after loading a scene, with or without a
+    /// renderer (a reloaded scene's materials are new, so its old buckets never fill again). Within
+    /// a scene an empty bucket stays: the cubes of a runner's colour come and go all match long, and
+    /// a bucket dropped and made again would grow its arrays again each time.
     /// </summary>
-    public void DropIdle()
+    public void DropEmpty()
     {
         for (var i = buckets.Count - 1; i >= 0; i--)
         {
             var b = buckets[i];
-            if (b.Count > 0 || ++b.IdleFrames < IdleFramesBeforeDrop)
+            if (b.Count > 0)
                 continue;
             byKey.Remove(new Key(b.Mesh, b.Material, b.Layer));
             buckets.RemoveAt(i);
@@ -51,15 +51,24 @@ public sealed class MeshBuckets
     {
         if (r.Mesh is not { } mesh || r.Material is not { } material)
             return;
-        var key = new Key(mesh, material, r.SceneObject.Layer);
+        BucketOf(mesh, material, r.SceneObject.Layer).Add(r);
+        RendererCount++;
+    }
+
+    /// <summary>Makes room now for <paramref name="count"/> more renderers of a mesh, material and layer (the bucket is made if need be).</summary>
+    internal void Reserve(Mesh mesh, Material material, int layer, int count) =>
+        BucketOf(mesh, material, layer).Reserve(count);
+
+    private MeshBucket BucketOf(Mesh mesh, Material material, int layer)
+    {
+        var key = new Key(mesh, material, layer);
         if (!byKey.TryGetValue(key, out var bucket))
         {
-            bucket = new MeshBucket(mesh, material, key.Layer);
+            bucket = new MeshBucket(mesh, material, layer);
             byKey.Add(key, bucket);
             buckets.Add(bucket);
         }
-        bucket.Add(r);
-        RendererCount++;
+        return bucket;
     }
 
     internal void Leave(MeshRenderer r)

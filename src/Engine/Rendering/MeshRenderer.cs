@@ -34,6 +34,17 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes room now for <paramref name="count"/> more enabled renderers of this one's mesh and layer
+    /// showing <paramref name="look"/>, so that a scene which switches that many to it later (cubes
+    /// taking a runner's colour, cells filling) allocates nothing then. Reservations add up.
+    /// </summary>
+    public void Reserve(Material look, int count)
+    {
+        if (mesh is not null && owner is { } o)
+            EngineRuntime.Current.RenderWorld.Meshes.Reserve(mesh, look, o.Layer, count);
+    }
+
     [NotCloned] internal MeshBucket? Bucket;
     [NotCloned] internal int BucketSlot = -1;
     [NotCloned] internal int SeenVersion = -1;

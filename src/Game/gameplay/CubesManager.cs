@@ -55,8 +55,19 @@ public sealed class CubesManager : Behaviour
         BuildShapes(firstFree);
         BuildShapes(secondFree);
         _newarea.SetActive(false);
-        if (Cube is not null)
-            pool.Fill(Cube, Transform.Position, LevelTuning.ReplacementPoolSize);
+        if (Cube is null)
+            return;
+        pool.Fill(Cube, Transform.Position, LevelTuning.ReplacementPoolSize);
+        ReserveLooks(Cube, firstFree.Count + secondFree.Count + LevelTuning.ReplacementPoolSize);
+    }
+
+    /// <summary>Room in the renderer for every cube in each of its looks (free, or any runner's colour), so picking up allocates nothing.</summary>
+    private static void ReserveLooks(SceneObject template, int cubes)
+    {
+        if (template.GetComponent<MeshRenderer>() is not { } renderer || template.GetComponent<ballLogic>() is not { } logic)
+            return;
+        foreach (var look in logic.mats)
+            renderer.Reserve(look, cubes);
     }
 
     private static void BuildShapes(List<SceneObject> cubes)

@@ -31,6 +31,15 @@ public sealed class GridManager : Behaviour
 
     protected override void OnCreate() => stopCollider = GetComponent<BoxCollider>()!;
 
+    /// <summary>Before the match: room in the renderer for every cell showing any runner's colour, so filling cells allocates nothing.</summary>
+    protected override void OnStart()
+    {
+        if (gridCubes.Count == 0 || gridCubes[0].GetComponent<GridCube>() is not { } cell)
+            return;
+        foreach (var look in cell.mats)
+            cell.cellRenderer.Reserve(look, gridCubes.Count);
+    }
+
     /// <summary>Counts one fill; moves the stop wall a row each row's worth; runs the full-grid handling from a full grid's count on.</summary>
     public void CountandMoveCollider()
     {

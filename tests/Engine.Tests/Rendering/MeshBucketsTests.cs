@@ -102,6 +102,24 @@ public sealed class MeshBucketsTests
     }
 
     [Fact]
+    public void WithinASceneAnEmptiedOrReservedBucketStaysAndTakesItsRenderersBack()
+    {
+        using var runtime = Harness.Start(_ => { });
+        var a = Make("a", Mesh.Box, Red, Vector3.Zero);
+        a.Reserve(Blue, 3);
+        var blue = runtime.RenderWorld.Meshes.All.ToArray().Single(b => b.Material == Blue);
+        runtime.Frames(200);
+        a.Material = Blue;
+        a.Material = Red;
+        runtime.Frames(200);
+        a.Material = Blue;
+
+        Assert.Same(blue, a.Bucket);
+        Assert.False(blue.IsDropped);
+        Assert.Equal(["Box/Blue/0: a"], Describe(runtime));
+    }
+
+    [Fact]
     public void ReloadedScenesLeaveNoEmptyBucketsBehindWithoutARenderer()
     {
         // Each load makes its own material, as the game's scenes do, so the old buckets never fill again.
@@ -109,7 +127,7 @@ public sealed class MeshBucketsTests
         for (var load = 0; load < 5; load++)
         {
             runtime.Scenes.Load(0);
-            runtime.Frames(MeshBuckets.IdleFramesBeforeDrop + 1);
+            runtime.Frames(1);
         }
         var bucket = Assert.Single(runtime.RenderWorld.Meshes.All.ToArray());
         Assert.Equal(1, bucket.Count);
