@@ -8,9 +8,12 @@ namespace CubeArena.Bench.Gameplay;
 /// <summary>
 /// Plays a whole level headless with the autoplay bot and a fixed seed, timing every frame of the
 /// match (everything but drawing: there is no renderer) and the bytes each allocates, in all and by
-/// frame stage. Frames in which an object is made or destroyed (a replacement cube, a delivered cube),
-/// and frames in which a cube swaps its box and sphere colliders (picked up or let go), are counted
-/// apart from the quiet ones. The physics step is broken down by its phases and Jitter's own;
+/// frame stage. Frames are counted by kind: quiet ones, those in which a cube swaps its box and
+/// sphere colliders (picked up or let go), those in which an object is made or destroyed, and the
+/// frame that ends the match (it builds the win screen). For each kind the bytes allocated inside
+/// Jitter's own step are told apart from the game's and the engine's ("ours"), whose budget is 0 in
+/// every frame of the match; garbage collections are counted from the first frame of the match to
+/// the end. The physics step is broken down by its phases and Jitter's own;
 /// --census N counts, every N match frames and outside the timing, what Jitter's step worked on.
 /// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N]
 /// </summary>
@@ -37,11 +40,8 @@ public static class GameplayFrameHarness
             var phaseMs = new double[Phases.Length];
             var jitterMs = new double[JitterPhases.Length];
             var bodies = new long[2];
-            var quiet = new List<long>(limit);
-            var busyFrames = 0;
-            long busyBytes = 0;
+            var kinds = new KindTotals[Kinds.Length];
             int[]? collectionsAtStart = null;
-            var switchFrames = new List<long>(limit);
             var quietStages = new long[Stages.Length];
             var switchStages = new long[Stages.Length];
             // Sized up front, and filled without a scene-wide search that makes a list: the harness itself
@@ -72,27 +72,21 @@ public static class GameplayFrameHarness
                 if (!playing)
                     continue;
                 costs.Add(elapsed * ticksToMs);
-                AddPhases(runtime, phaseMs, jitterMs, bodies);
+                var world = AddPhases(runtime, phaseMs, jitterMs, bodies);
                 if (census > 0 && costs.Count % census == 0)
-                    counts.Sample(runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>());
-                if (runtime.ObjectCount != objects || NewestObjectId(runtime) != newest)
-                {
-                    busyFrames++;
-                    busyBytes += allocated;
-                }
-                else if (Switched(colliders))
-                {
-                    switchFrames.Add(allocated);
+                    counts.Sample(world);
+                var kind = runtime.Report.Winner != 0 ? FrameKind.End
+                    : runtime.ObjectCount != objects || NewestObjectId(runtime) != newest ? FrameKind.Spawn
+                    : Switched(colliders) ? FrameKind.Swap
+                    : FrameKind.Quiet;
+                kinds[(int)kind].Add(allocated, world.SimulationBytes);
+                if (kind == FrameKind.Swap)
                     AddStageBytes(runtime.Timings, switchStages);
-                }
-                else
-                {
-                    quiet.Add(allocated);
+                else if (kind == FrameKind.Quiet)
                     AddStageBytes(runtime.Timings, quietStages);
-                }
             }
             var collections = Collections();
-            Report(seed, frame, runtime.Report.Winner, costs, quiet, busyFrames, busyBytes, switchFrames);
+            Report(seed, frame, runtime.Report.Winner, costs, kinds);
             var matchFrames = Math.Max(1, costs.Count);
             Console.WriteLine($"physics step phases, mean ms per match frame: {string.Join(" ", Phases.Select((p, i) => $"{p}={phaseMs[i] / matchFrames:0.000}"))}");
             Console.WriteLine($"Jitter's step by its phases, mean ms: {string.Join(" ", JitterPhases.Select((p, i) => $"{p}={jitterMs[i] / matchFrames:0.000}"))}; bodies {bodies[0] / matchFrames}, awake {bodies[1] / matchFrames}");
@@ -114,7 +108,7 @@ public static class GameplayFrameHarness
     /// <summary>Jitter's own step phases, as its debug timings name them (the last is its array's end marker).</summary>
     private static readonly string[] JitterPhases = Enum.GetNames<Jitter2.World.Timings>()[..^1];
 
-    private static void AddPhases(EngineRuntime runtime, double[] into, double[] intoJitter, long[] bodies)
+    private static PhysicsWorld AddPhases(EngineRuntime runtime, double[] into, double[] intoJitter, long[] bodies)
     {
         var world = runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>();
         for (var i = 0; i < Phases.Length; i++)
@@ -124,6 +118,50 @@ public static class GameplayFrameHarness
             intoJitter[i] += jitter[i];
         bodies[0] += world.Simulation.RigidBodies.Count;
         bodies[1] += world.Simulation.RigidBodies.Active.Length;
+        return world;
+    }
+
+    /// <summary>What a match frame did, as the harness tells frames apart.</summary>
+    private enum FrameKind
+    {
+        Quiet,
+        Swap,
+        Spawn,
+        End,
+    }
+
+    private static readonly FrameKind[] Kinds = Enum.GetValues<FrameKind>();
+
+    private static readonly string[] KindNames =
+    [
+        "quiet frames (no spawn, destruction or collider swap)",
+        "frames in which a cube swapped its colliders",
+        "frames with a spawn or destruction",
+        "the frame that ends the match (the win screen)",
+    ];
+
+    /// <summary>Frames of one kind and their bytes: in all, inside Jitter's step, and ours (the rest).</summary>
+    private struct KindTotals
+    {
+        public int Frames;
+        public int AllocatingOurs;
+        public long Bytes;
+        public long Jitter;
+        public long MostOursInAFrame;
+
+        public readonly long Ours => Bytes - Jitter;
+
+        public void Add(long bytes, long jitter)
+        {
+            Frames++;
+            Bytes += bytes;
+            Jitter += jitter;
+            var ours = bytes - jitter;
+            if (ours <= 0)
+                return;
+            AllocatingOurs++;
+            MostOursInAFrame = Math.Max(MostOursInAFrame, ours);
+        }
     }
 
     private static void AddStageBytes(FrameTimings timings, long[] into)
@@ -168,16 +206,19 @@ public static class GameplayFrameHarness
     /// <summary>Collections so far of generations 0, 1 and 2 (a collection of a generation also counts for the younger ones).</summary>
     private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
 
-    private static void Report(int seed, int frames, int winner, List<double> costs, List<long> quiet, int busyFrames, long busyBytes, List<long> switchFrames)
+    private static void Report(int seed, int frames, int winner, List<double> costs, KindTotals[] kinds)
     {
         costs.Sort();
         double At(double q) => costs.Count == 0 ? 0 : costs[Math.Min(costs.Count - 1, (int)(q * costs.Count))];
-        var allocating = quiet.Count(b => b > 0);
         Console.WriteLine($"gameplay: seed={seed} frames={frames} winner={winner} match frames={costs.Count}");
         Console.WriteLine($"frame cost ms: median={At(0.5):F3} p95={At(0.95):F3} p99={At(0.99):F3} max={At(1):F3}");
-        Console.WriteLine($"frames without a spawn or destruction: {quiet.Count}, of which allocating: {allocating}, bytes in them: {quiet.Sum()}");
-        Console.WriteLine($"frames in which a cube swapped its colliders: {switchFrames.Count}, bytes in them: {switchFrames.Sum()}");
-        Console.WriteLine($"frames with a spawn or destruction: {busyFrames}, bytes in them: {busyBytes}");
+        Console.WriteLine("bytes by frame kind (all = inside Jitter's step + ours; ours is budgeted at 0 in every frame of the match):");
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var k = kinds[i];
+            Console.WriteLine($"  {KindNames[i]}: {k.Frames} frames, bytes all={k.Bytes} jitter={k.Jitter} ours={k.Ours}, frames allocating ours={k.AllocatingOurs}, most ours in one frame={k.MostOursInAFrame}");
+        }
+        Console.WriteLine($"match frames allocating bytes of ours: {kinds.Sum(k => k.AllocatingOurs)} of {costs.Count}; bytes of ours in all: {kinds.Sum(k => k.Ours)}; inside Jitter's step: {kinds.Sum(k => k.Jitter)}");
     }
 
     /// <summary>One line of the player's progress: place, held cubes, area and the grids' counts.</summary>

@@ -43,6 +43,12 @@ public sealed partial class PhysicsWorld : SceneSystem
     /// <summary>Milliseconds the phase took in the last step (0 before the first).</summary>
     public double PhaseMilliseconds(PhysicsPhase phase) => phaseTicks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>
+    /// Bytes allocated on the stepping thread inside Jitter's own step in the last step (its island,
+    /// arbiter and contact bookkeeping growing), so that a benchmark can tell them from the engine's.
+    /// </summary>
+    public long SimulationBytes { get; private set; }
+
     protected internal override void OnAttached()
     {
         Simulation = new World
@@ -65,7 +71,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         var start = Stopwatch.GetTimestamp();
         SyncBeforeStep(step);
         var synced = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         Simulation.Step(step, false);
+        SimulationBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var simulated = Stopwatch.GetTimestamp();
         AfterStep();
         var written = Stopwatch.GetTimestamp();
