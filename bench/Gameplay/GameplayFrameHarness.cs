@@ -11,7 +11,7 @@ namespace CubeArena.Bench.Gameplay;
 /// frame stage. Frames are counted by kind: quiet ones, those in which a cube swaps its box and
 /// sphere colliders (picked up or let go), those in which an object is made or destroyed, and the
 /// frame that ends the match (it builds the win screen). For each kind the bytes allocated inside
-/// Jitter's own step are told apart from the game's and the engine's ("ours"), whose budget is 0 in
+/// Jitter's own calls are told apart from the game's and the engine's ("ours"), whose budget is 0 in
 /// every frame of the match; garbage collections are counted from the first frame of the match to
 /// the end. The physics step is broken down by its phases and Jitter's own;
 /// --census N counts, every N match frames and outside the timing, what Jitter's step worked on.
@@ -61,6 +61,7 @@ public static class GameplayFrameHarness
                 }
                 var objects = runtime.ObjectCount;
                 var newest = NewestObjectId(runtime);
+                var jitterBefore = runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>().JitterBytes;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 runtime.RunFrame(HeadlessHost.FrameSeconds);
@@ -79,7 +80,7 @@ public static class GameplayFrameHarness
                     : runtime.ObjectCount != objects || NewestObjectId(runtime) != newest ? FrameKind.Spawn
                     : Switched(colliders) ? FrameKind.Swap
                     : FrameKind.Quiet;
-                kinds[(int)kind].Add(allocated, world.SimulationBytes);
+                kinds[(int)kind].Add(allocated, world.JitterBytes - jitterBefore);
                 if (kind == FrameKind.Swap)
                     AddStageBytes(runtime.Timings, switchStages);
                 else if (kind == FrameKind.Quiet)
@@ -140,7 +141,7 @@ public static class GameplayFrameHarness
         "the frame that ends the match (the win screen)",
     ];
 
-    /// <summary>Frames of one kind and their bytes: in all, inside Jitter's step, and ours (the rest).</summary>
+    /// <summary>Frames of one kind and their bytes: in all, inside Jitter's calls, and ours (the rest).</summary>
     private struct KindTotals
     {
         public int Frames;
@@ -212,13 +213,13 @@ public static class GameplayFrameHarness
         double At(double q) => costs.Count == 0 ? 0 : costs[Math.Min(costs.Count - 1, (int)(q * costs.Count))];
         Console.WriteLine($"gameplay: seed={seed} frames={frames} winner={winner} match frames={costs.Count}");
         Console.WriteLine($"frame cost ms: median={At(0.5):F3} p95={At(0.95):F3} p99={At(0.99):F3} max={At(1):F3}");
-        Console.WriteLine("bytes by frame kind (all = inside Jitter's step + ours; ours is budgeted at 0 in every frame of the match):");
+        Console.WriteLine("bytes by frame kind (all = inside Jitter's calls + ours; ours is budgeted at 0 in every frame of the match):");
         for (var i = 0; i < kinds.Length; i++)
         {
             var k = kinds[i];
             Console.WriteLine($"  {KindNames[i]}: {k.Frames} frames, bytes all={k.Bytes} jitter={k.Jitter} ours={k.Ours}, frames allocating ours={k.AllocatingOurs}, most ours in one frame={k.MostOursInAFrame}");
         }
-        Console.WriteLine($"match frames allocating bytes of ours: {kinds.Sum(k => k.AllocatingOurs)} of {costs.Count}; bytes of ours in all: {kinds.Sum(k => k.Ours)}; inside Jitter's step: {kinds.Sum(k => k.Jitter)}");
+        Console.WriteLine($"match frames allocating bytes of ours: {kinds.Sum(k => k.AllocatingOurs)} of {costs.Count}; bytes of ours in all: {kinds.Sum(k => k.Ours)}; inside Jitter's calls: {kinds.Sum(k => k.Jitter)}");
     }
 
     /// <summary>One line of the player's progress: place, held cubes, area and the grids' counts.</summary>

@@ -253,7 +253,9 @@ public sealed partial class PhysicsWorld
             placed.Transformation = JMatrix.CreateFromQuaternion(pose.Rotation);
             shape = placed;
         }
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         c.Carrier.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        CountJitterBytes(bytes);
         c.shape = shape;
         c.builtPose = pose;
         shapesById[shape.ShapeId] = c;
@@ -266,7 +268,9 @@ public sealed partial class PhysicsWorld
         if (c.shape is not { RigidBody: { } carrier } shape)
             return;
         shapesById.Remove(shape.ShapeId);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         carrier.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        CountJitterBytes(bytes);
     }
 
     /// <summary>

@@ -44,10 +44,14 @@ public sealed partial class PhysicsWorld : SceneSystem
     public double PhaseMilliseconds(PhysicsPhase phase) => phaseTicks[(int)phase] * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>
-    /// Bytes allocated on the stepping thread inside Jitter's own step in the last step (its island,
-    /// arbiter and contact bookkeeping growing), so that a benchmark can tell them from the engine's.
+    /// Bytes allocated on the calling thread inside Jitter's own calls since the world was made: its
+    /// step (island, arbiter and contact bookkeeping growing) and adding and removing shapes, so that
+    /// a benchmark can tell them from the engine's and the game's.
     /// </summary>
-    public long SimulationBytes { get; private set; }
+    public long JitterBytes { get; private set; }
+
+    /// <summary>Adds what the thread allocated since <paramref name="before"/> (a reading of its allocated bytes) to <see cref="JitterBytes"/>.</summary>
+    private void CountJitterBytes(long before) => JitterBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
     protected internal override void OnAttached()
     {
@@ -73,7 +77,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         var synced = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         Simulation.Step(step, false);
-        SimulationBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        CountJitterBytes(bytes);
         var simulated = Stopwatch.GetTimestamp();
         AfterStep();
         var written = Stopwatch.GetTimestamp();

@@ -9,7 +9,7 @@ using CubeArena.Engine.Core;
 /// </summary>
 public sealed class HeldCubes : IEnumerable<SceneObject>
 {
-    private readonly List<SceneObject> cubes = new(16);
+    private readonly List<SceneObject> cubes = new(64);
 
     public int Count => cubes.Count;
 

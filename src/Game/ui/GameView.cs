@@ -24,8 +24,10 @@ public sealed class GameView : UIView
     private readonly int[] shownPercent = [-1, -1, -1, -1];
     private int shownLeader = -1;
 
-    protected override void OnStart()
+    /// <summary>Set up as the view is made, in the frame the match starts, so that its first frame has nothing left to make.</summary>
+    protected override void OnCreate()
     {
+        base.OnCreate();
         var gm = GameManager.Instance;
         LevelNumber.Text = LevelLabel.For(gm.currentLevelNumber);
         standings = Standings.For(gm);

@@ -17,6 +17,7 @@ public sealed class TutorialHand : Behaviour
 {
     private const float FadeSeconds = 0.2f;
     private static readonly EasingCurve EaseInOut = EasingCurve.EaseInOut(0f, 0f, 1f, 1f);
+    private static readonly EasingCurve Linear = EasingCurve.Linear(0f, 0f, 1f, 1f);
 
     public Animator animator = null!;
     public RectTransform handContainer = null!;
@@ -27,6 +28,9 @@ public sealed class TutorialHand : Behaviour
     [NotCloned] private FrameRoutine? disappearRoutine;
     [NotCloned] private float whenToShowAgain;
     [NotCloned] private bool handIsActive;
+
+    /// <summary>The wait of each step, made on the sequence's first round and kept while its length stays.</summary>
+    [NotCloned] private WaitForSeconds?[] stepWaits = [];
 
     /// <summary>True between <see cref="StartShowingHand"/> and <see cref="StopShowingHand"/>.</summary>
     public bool IsActive => handIsActive;
@@ -62,7 +66,10 @@ public sealed class TutorialHand : Behaviour
         Disappear();
     }
 
-    /// <summary>The step sequence, repeated while the list has steps.</summary>
+    /// <summary>
+    /// The step sequence, repeated while the list has steps. After its first round it allocates
+    /// nothing: a move is stepped here rather than by a helper routine, and each step's wait is kept.
+    /// </summary>
     public IEnumerator Animate()
     {
         var container = handContainer.Transform;
@@ -70,30 +77,42 @@ public sealed class TutorialHand : Behaviour
         var startRot = container.LocalRotation;
         while (animationInfos.Count > 0)
         {
+            if (stepWaits.Length != animationInfos.Count)
+                stepWaits = new WaitForSeconds?[animationInfos.Count];
             for (var i = 0; i < animationInfos.Count; i++)
             {
                 var info = animationInfos[i];
                 switch (info.type)
                 {
                     case TutorialHandActionType.Move:
-                        var target = startPos + new Vector3(info.localPosition, 0f);
-                        yield return AnimationHelper.AnimateLocalPosition(info.duration, container, container.LocalPosition, target, info.curve);
+                        // Eased from where the hand is to the step's place; the eased value is not clamped.
+                        var from = container.LocalPosition;
+                        var move = startPos + new Vector3(info.localPosition, 0f) - from;
+                        var curve = info.curve ?? Linear;
+                        var t = 0f;
+                        while (t >= 0f && t <= 1f)
+                        {
+                            t += Time.DeltaTime / info.duration;
+                            container.LocalPosition = from + curve.Evaluate(Mathx.Clamp01(t)) * move;
+                            yield return null;
+                        }
+                        container.LocalPosition = from + curve.Evaluate(1f) * move;
                         break;
                     case TutorialHandActionType.Press:
                     case TutorialHandActionType.Release:
                         animator.SetTrigger(info.type == TutorialHandActionType.Press ? TutorialHandPose.PressTrigger : TutorialHandPose.ReleaseTrigger);
                         yield return null;
-                        yield return new WaitForSeconds(animator.CurrentStateLength);
+                        yield return StepWait(i, animator.CurrentStateLength);
                         break;
                     case TutorialHandActionType.Wait:
-                        yield return new WaitForSeconds(info.duration);
+                        yield return StepWait(i, info.duration);
                         break;
                     case TutorialHandActionType.CustomAnimation:
                         if (info.triggerName is { } trigger)
                             animator.SetTrigger(trigger);
                         animator.Speed = info.duration;
                         yield return null;
-                        yield return new WaitForSeconds(animator.CurrentStateLength);
+                        yield return StepWait(i, animator.CurrentStateLength);
                         break;
                 }
             }
@@ -101,6 +120,13 @@ public sealed class TutorialHand : Behaviour
             container.LocalPosition = startPos;
             container.LocalRotation = startRot;
         }
+    }
+
+    private WaitForSeconds StepWait(int step, float seconds)
+    {
+        if (stepWaits[step] is not { } wait || wait.Seconds != seconds)
+            stepWaits[step] = wait = new WaitForSeconds(seconds);
+        return wait;
     }
 
     private IEnumerator Appear()
