@@ -8,14 +8,12 @@ using static LevelTuning;
 /// </summary>
 public static class ArenaBuilder
 {
-    public const float EndZ = LastGridZ + ChannelDepth;
-
     /// <summary>Builds the ground and walls under <paramref name="arena"/>, fits <paramref name="floor"/> to them and returns the parent of the walls.</summary>
     public static SceneObject Build(SceneObject arena, SceneObject floor, LevelLook look)
     {
         var ground = new SceneObject("Ground", arena);
-        var length = EndZ - FirstAreaStartZ;
-        var middle = (EndZ + FirstAreaStartZ) * 0.5f;
+        var length = ArenaEndZ - FirstAreaStartZ;
+        var middle = (ArenaEndZ + FirstAreaStartZ) * 0.5f;
         // The ground's collider: a thick slab whose top is at height 0.
         LevelLook.Box("GroundSlab", ground, new Vector3(0f, -0.5f, middle), new Vector3(ArenaHalfWidth * 2f + 2f, 1f, length + 2f), null, solid: true);
 
@@ -29,7 +27,7 @@ public static class ArenaBuilder
         Wall(walls, "WallLeft", new Vector3(-side, 0f, middle), new Vector3(WallThickness, WallHeight, length));
         Wall(walls, "WallRight", new Vector3(side, 0f, middle), new Vector3(WallThickness, WallHeight, length));
         Wall(walls, "WallBack", new Vector3(0f, 0f, FirstAreaStartZ - WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
-        Wall(walls, "WallEnd", new Vector3(0f, 0f, EndZ + WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
+        Wall(walls, "WallEnd", new Vector3(0f, 0f, ArenaEndZ + WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
         Channels(walls, "FirstGridBlock", FirstGridsZ, FirstGridXs);
         Channels(walls, "LastGridBlock", LastGridZ, [LastGridX]);
         return walls;

@@ -44,11 +44,11 @@ public static class ArenaDecor
         const float tile = 2.4f, y = -0.027f, cubeStep = 1.9f, cubeReach = 5.5f;
         const int reach = 6;
         var z0 = FirstAreaStartZ - 12f;
-        var z1 = ArenaBuilder.EndZ + 12f;
+        var z1 = ArenaEndZ + 12f;
         var inner = ArenaHalfWidth + WallThickness;
         var outer = inner + reach * tile;
         bool InArena(float x, float z, float margin) =>
-            MathF.Abs(x) < inner + margin && z > FirstAreaStartZ - WallThickness - margin && z < ArenaBuilder.EndZ + WallThickness + margin;
+            MathF.Abs(x) < inner + margin && z > FirstAreaStartZ - WallThickness - margin && z < ArenaEndZ + WallThickness + margin;
 
         for (var row = 0; z0 + row * tile < z1; row++)
         {

@@ -88,6 +88,12 @@ public static partial class LevelTuning
     public const float LastGridX = 0f;
     public static readonly Vector3 SecondAreaPatternPos = new(0f, 0f, SecondAreaStartZ + 7.4f);
 
+    /// <summary>The arena's far end: the end of the last grid's channel.</summary>
+    public const float ArenaEndZ = LastGridZ + ChannelDepth;
+
+    /// <summary>The podium's place: far enough past the arena's end that no gameplay view reaches it, and past the land around the arena.</summary>
+    public static readonly Vector3 PodiumCentre = new(0f, 0f, ArenaEndZ + 62f);
+
     // Runners.
     public const float StartZ = -4.6f;
     public static readonly Vector3 PlayerStart = new(-0.8f, 0f, StartZ);

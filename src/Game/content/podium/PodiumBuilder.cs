@@ -11,10 +11,7 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public static class PodiumBuilder
 {
-    /// <summary>Far enough past the level's end that no gameplay view reaches it, and past the land around the arena.</summary>
-    public static readonly Vector3 Centre = new(0f, 0f, ArenaBuilder.EndZ + 62f);
-
-    /// <summary>The point above the middle step that the podium view centres, from <see cref="Centre"/>.</summary>
+    /// <summary>The point above the middle step that the podium view centres, from <see cref="LevelTuning.PodiumCentre"/>.</summary>
     private static readonly Vector3 ViewCentre = new(0f, 2.08f, 0f);
 
     /// <summary>Half the height the podium view shows at <see cref="ViewCentre"/>: the steps, the characters and the fireworks' sky.</summary>
@@ -37,7 +34,7 @@ public static class PodiumBuilder
     {
         var manager = frame.Manager;
         var root = new SceneObject("Podium", frame.Arena);
-        root.Transform.LocalPosition = Centre;
+        root.Transform.LocalPosition = LevelTuning.PodiumCentre;
 
         Stage(root, look);
         var steps = new Material("PodiumStep", StepColor);
@@ -55,7 +52,7 @@ public static class PodiumBuilder
     }
 
     /// <summary>
-    /// The camera's place from <see cref="Centre"/>: the win screen turns the camera to look straight
+    /// The camera's place from <see cref="LevelTuning.PodiumCentre"/>: the win screen turns the camera to look straight
     /// along +Z, tilted down, so it stands on that line of sight through <see cref="ViewCentre"/>, as
     /// far back as frames the same picture with the camera's field of view (degrees, vertical).
     /// </summary>
