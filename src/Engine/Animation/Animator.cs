@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Animation;
 
@@ -80,7 +79,7 @@ public sealed class Animator : Behaviour
         StateTime = 0f;
     }
 
-    protected override void OnLateUpdate() => Advance(EngineRuntime.Current.Time.DeltaTime);
+    protected override void OnLateUpdate() => Advance(SceneRuntime.Time.DeltaTime);
 
     internal void Advance(float dt)
     {

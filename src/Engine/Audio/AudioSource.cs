@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Audio;
 
@@ -27,7 +26,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Whether the clip started by <see cref="Play"/> is still sounding.</summary>
     public bool IsPlaying => voice != 0 && Backend.IsPlaying(voice);
 
-    private static IAudioBackend Backend => EngineRuntime.Current.Audio;
+    private IAudioBackend Backend => SceneRuntime.Services.Get<IAudioBackend>();
 
     /// <summary>Plays <see cref="Clip"/> from its start, replacing what this source played before.</summary>
     public void Play()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 
 namespace CubeArena.Engine.Particles;
@@ -67,7 +66,7 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
         count = 0;
     }
 
-    protected override void OnUpdate() => Step(EngineRuntime.Current.Time.DeltaTime);
+    protected override void OnUpdate() => Step(SceneRuntime.Time.DeltaTime);
 
     protected override void OnDisable()
     {

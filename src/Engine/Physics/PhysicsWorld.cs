@@ -66,7 +66,8 @@ public sealed partial class PhysicsWorld : SceneSystem
         onBeginCollide = RecordSolidBegin;
     }
 
-    protected internal override void FixedStep(float step)
+    /// <summary>One fixed step of <paramref name="step"/> seconds, in the frame's physics phase.</summary>
+    internal void FixedStep(float step)
     {
         if (disposed)
             return;

@@ -2,6 +2,7 @@ using CubeArena.Engine.Audio;
 using CubeArena.Engine.Commands;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
+using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
 using CubeArena.Engine.Storage;
 
@@ -14,50 +15,40 @@ namespace CubeArena.Engine.Platform;
 /// late per-frame steps; draw; routines waiting for the end of the frame; due destructions and a
 /// pending scene load.
 /// </summary>
-public sealed class EngineRuntime : IDisposable
+public sealed class EngineRuntime : CoreRuntime
 {
-    [ThreadStatic] private static EngineRuntime? current;
-
     private float fixedAccumulator;
     private bool started;
+    private IAudioBackend audio = null!;
 
     public EngineRuntime(RuntimeOptions? options = null)
+        : base(options?.Seed ?? 0, options?.Console)
     {
         options ??= new RuntimeOptions();
         Options = options;
-        Log = new Logger { Console = options.Console };
-        Random = new RandomSource(options.Seed);
         App = new AppInfo(options.Version, options.WallClock);
         Settings = new SettingsStore(options.DataFolder, Log);
-        Objects = new ObjectRegistry();
-        Lifecycle = new Lifecycle(this);
-        Destruction = new Destruction(this);
-        Routines = new RoutineScheduler(this);
-        Scenes = new SceneManager(this);
         Audio = new SilentAudioBackend(Time);
         UI = new UI.UISystem(this);
         DebugConsole = new DebugConsole(this);
-        MakeCurrent();
+        Services.Set(RenderWorld);
+        Services.Set(UI);
+        Services.Set(Pointer);
+        Services.Set(Keyboard);
+        Services.Set(InputCapture);
+        Services.Set(Settings);
     }
 
-    /// <summary>The runtime of this thread.</summary>
-    public static EngineRuntime Current => current ?? throw new InvalidOperationException("no engine runtime is running on this thread");
-
-    public static bool HasCurrent => current is not null;
+    /// <summary>The runtime of this thread, for the game's static facade.</summary>
+    public static new EngineRuntime Current => (EngineRuntime)CoreRuntime.Current;
 
     public RuntimeOptions Options { get; }
-    public Logger Log { get; }
-    public GameTime Time { get; } = new();
-    public RandomSource Random { get; }
     public AppInfo App { get; }
     public SettingsStore Settings { get; }
-    public ResourceCatalogue Resources { get; } = new();
-    public SceneManager Scenes { get; }
     public PointerInput Pointer { get; } = new();
 
     /// <summary>Canvases, layout and pointer events of the user interface.</summary>
     public UI.UISystem UI { get; }
-    public FrameTimings Timings { get; } = new();
 
     /// <summary>Whether an overlay window (the debug console) has the pointer and the keys this frame.</summary>
     public InputCapture InputCapture { get; } = new();
@@ -93,7 +84,15 @@ public sealed class EngineRuntime : IDisposable
     public event Action? PausedFrame;
 
     /// <summary>Where sounds go; silent (recording what played) unless the host sets a device.</summary>
-    public IAudioBackend Audio { get; set; }
+    public IAudioBackend Audio
+    {
+        get => audio;
+        set
+        {
+            audio = value;
+            Services.Set(value);
+        }
+    }
 
     /// <summary>Haptic effects; recording unless the host sets a device.</summary>
     public IHapticsBackend Haptics { get; set; } = new RecordingHapticsBackend();
@@ -103,16 +102,6 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Draws the frame; null headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
-
-    internal ObjectRegistry Objects { get; }
-    internal Lifecycle Lifecycle { get; }
-    internal Destruction Destruction { get; }
-    internal RoutineScheduler Routines { get; }
-
-    /// <summary>Number of live scene objects (active or not).</summary>
-    public int ObjectCount => Objects.Count;
-
-    public void MakeCurrent() => current = this;
 
     /// <summary>Loads the scene at <paramref name="buildIndex"/> at once: the first scene of a run.</summary>
     public void Start(int buildIndex = 0)
@@ -150,12 +139,12 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle.RunPendingStarts();
         t.Mark(FrameStage.Steps);
 
-        // The physics world marks its own step and its contacts apart.
+        // The physics worlds mark their own step and their contacts apart.
         var steps = CountFixedSteps(frameSeconds);
         for (var i = 0; i < steps; i++)
         {
-            StepSystems(Scenes.ActiveScene);
-            StepSystems(Scenes.KeptScene);
+            StepPhysics(Scenes.ActiveScene);
+            StepPhysics(Scenes.KeptScene);
         }
         t.Mark(FrameStage.Physics);
 
@@ -231,17 +220,5 @@ public sealed class EngineRuntime : IDisposable
         return steps;
     }
 
-    private static void StepSystems(Scene scene)
-    {
-        var systems = scene.Systems;
-        for (var i = 0; i < systems.Count; i++)
-            systems[i].FixedStep(GameTime.FixedStep);
-    }
-
-    public void Dispose()
-    {
-        Routines.StopAll();
-        if (current == this)
-            current = null;
-    }
+    private static void StepPhysics(Scene scene) => scene.FindSystem<PhysicsWorld>()?.FixedStep(GameTime.FixedStep);
 }

@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Rendering;
 
@@ -41,8 +40,9 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public void Reserve(Material look, int count)
     {
+        // A template's renderer is in no scene: it reserves in the runtime that will clone it.
         if (mesh is not null && owner is { } o)
-            EngineRuntime.Current.RenderWorld.Meshes.Reserve(mesh, look, o.Layer, count);
+            (o.Runtime ?? CoreRuntime.Current).Services.Get<RenderWorld>().Meshes.Reserve(mesh, look, o.Layer, count);
     }
 
     [NotCloned] internal MeshBucket? Bucket;
@@ -54,7 +54,7 @@ public sealed class MeshRenderer : Behaviour
         if (listed)
             return;
         listed = true;
-        EngineRuntime.Current.RenderWorld.Meshes.Enter(this);
+        SceneRuntime.Services.Get<RenderWorld>().Meshes.Enter(this);
     }
 
     protected override void OnDisable() => Unlist();
@@ -66,12 +66,12 @@ public sealed class MeshRenderer : Behaviour
         if (!listed)
             return;
         listed = false;
-        EngineRuntime.Current.RenderWorld.Meshes.Leave(this);
+        SceneRuntime.Services.Get<RenderWorld>().Meshes.Leave(this);
     }
 
     private void RebucketIfListed()
     {
         if (listed)
-            EngineRuntime.Current.RenderWorld.Meshes.Rebucket(this);
+            SceneRuntime.Services.Get<RenderWorld>().Meshes.Rebucket(this);
     }
 }

@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Rendering;
 
@@ -20,9 +19,9 @@ public abstract class RenderedBehaviour<T> : Behaviour, IRenderListItem where T 
     /// <summary>The list of the runtime's render world that holds this kind.</summary>
     private protected abstract RenderList<T> ListOf(RenderWorld world);
 
-    protected override void OnEnable() => ListOf(EngineRuntime.Current.RenderWorld).Add((T)this);
+    protected override void OnEnable() => ListOf(SceneRuntime.Services.Get<RenderWorld>()).Add((T)this);
 
-    protected override void OnDisable() => ListOf(EngineRuntime.Current.RenderWorld).Remove((T)this);
+    protected override void OnDisable() => ListOf(SceneRuntime.Services.Get<RenderWorld>()).Remove((T)this);
 
-    internal override void OnDestroyedInternal() => ListOf(EngineRuntime.Current.RenderWorld).Remove((T)this);
+    internal override void OnDestroyedInternal() => ListOf(SceneRuntime.Services.Get<RenderWorld>()).Remove((T)this);
 }

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Storage;
 

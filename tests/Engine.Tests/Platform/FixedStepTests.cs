@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Tests.Core;
 
@@ -13,38 +14,35 @@ public sealed class FixedStepTests
     [InlineData(FixedStepPolicy.Accumulate, 1f, 3, 15)]
     public void FixedStepsPerFrameFollowThePolicy(FixedStepPolicy policy, float frameSeconds, int frames, int expectedSteps)
     {
-        var runtime = Harness.Start(scene => scene.GetSystem<StepCounter>());
+        var runtime = Harness.Start(scene => scene.GetSystem<PhysicsWorld>());
         runtime.FixedSteps = policy;
         for (var i = 0; i < frames; i++)
             runtime.RunFrame(frameSeconds);
-        var counter = runtime.Scenes.ActiveScene.FindSystem<StepCounter>()!;
-        Assert.Equal(expectedSteps, counter.Steps);
-        Assert.All(counter.Sizes, s => Assert.Equal(GameTime.FixedStep, s));
+        Assert.Equal(expectedSteps, runtime.Scenes.ActiveScene.FindSystem<PhysicsWorld>()!.StepCount);
     }
 
     [Fact]
     public void SystemsGoAwayWithTheirScene()
     {
-        var runtime = Harness.Start(scene => scene.GetSystem<StepCounter>(), ("Next", _ => { }));
-        var counter = runtime.Scenes.ActiveScene.FindSystem<StepCounter>()!;
+        var runtime = Harness.Start(scene =>
+        {
+            scene.GetSystem<PhysicsWorld>();
+            scene.GetSystem<UnloadProbe>();
+        }, ("Next", _ => { }
+        ));
+        var world = runtime.Scenes.ActiveScene.FindSystem<PhysicsWorld>()!;
+        var probe = runtime.Scenes.ActiveScene.FindSystem<UnloadProbe>()!;
         runtime.Scenes.Load("Next");
         runtime.Frames(2);
-        Assert.True(counter.Unloaded);
-        Assert.Equal(1, counter.Steps);
-        Assert.Null(runtime.Scenes.ActiveScene.FindSystem<StepCounter>());
+        Assert.True(probe.Unloaded);
+        Assert.Equal(1, world.StepCount);
+        Assert.Null(runtime.Scenes.ActiveScene.FindSystem<PhysicsWorld>());
+        Assert.Null(runtime.Scenes.ActiveScene.FindSystem<UnloadProbe>());
     }
 
-    private sealed class StepCounter : SceneSystem
+    private sealed class UnloadProbe : SceneSystem
     {
-        public int Steps;
         public bool Unloaded;
-        public readonly List<float> Sizes = [];
-
-        protected internal override void FixedStep(float step)
-        {
-            Steps++;
-            Sizes.Add(step);
-        }
 
         protected internal override void OnSceneUnloaded() => Unloaded = true;
     }

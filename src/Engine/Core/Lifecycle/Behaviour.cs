@@ -1,5 +1,4 @@
 using System.Collections;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Core;
 
@@ -67,7 +66,7 @@ public abstract class Behaviour : Component
     internal void RunDestroy() => OnDestroy();
 
     /// <summary>Starts a frame routine owned by this behaviour; its first step runs inside this call.</summary>
-    public FrameRoutine StartRoutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine);
+    public FrameRoutine StartRoutine(IEnumerator routine) => (owner?.Runtime ?? CoreRuntime.Current).Routines.Start(this, routine);
 
     /// <summary>Stops one routine started by this behaviour.</summary>
     public void StopRoutine(FrameRoutine? routine)

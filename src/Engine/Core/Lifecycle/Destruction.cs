@@ -1,8 +1,7 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>Destructions asked for during a frame, carried out at its end once their time is due.</summary>
-internal sealed class Destruction(EngineRuntime runtime)
+internal sealed class Destruction(CoreRuntime runtime)
 {
     private readonly struct Pending(object target, double dueTime)
     {

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -15,7 +14,7 @@ namespace CubeArena.Engine.Core;
 /// <item>Destruction runs disable (if enabled) then destroy (if created), children after their parent.</item>
 /// </list>
 /// </summary>
-internal sealed class Lifecycle(EngineRuntime runtime)
+internal sealed class Lifecycle(CoreRuntime runtime)
 {
     private static readonly ConcurrentDictionary<Type, BehaviourSteps> StepsByType = new();
 

@@ -11,6 +11,9 @@ public abstract class Component
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The runtime of the component's scene: how the engine's components reach their subsystems.</summary>
+    internal CoreRuntime SceneRuntime => SceneObject.Runtime ?? throw new InvalidOperationException($"{GetType().Name} is not in a scene");
+
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed => destroyed;
 

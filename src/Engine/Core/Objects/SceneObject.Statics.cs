@@ -1,4 +1,3 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 public sealed partial class SceneObject
@@ -54,7 +53,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Deep-copies a template or a live object as a new root of the active scene.</summary>
-    public static SceneObject Clone(SceneObject original) => Cloner.Clone(original, null, EngineRuntime.Current.Scenes.SceneForNewObjects);
+    public static SceneObject Clone(SceneObject original) => Cloner.Clone(original, null, CoreRuntime.Current.Scenes.SceneForNewObjects);
 
     /// <summary>Deep-copies a template or a live object under <paramref name="parent"/>.</summary>
     public static SceneObject Clone(SceneObject original, Transform parent) => Cloner.Clone(original, parent, parent.SceneObject.scene);
@@ -62,29 +61,29 @@ public sealed partial class SceneObject
     /// <summary>Deep-copies and places the copy at a world position and rotation.</summary>
     public static SceneObject Clone(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
     {
-        var copy = Cloner.Clone(original, parent, parent?.SceneObject.scene ?? EngineRuntime.Current.Scenes.SceneForNewObjects, position, rotation);
+        var copy = Cloner.Clone(original, parent, parent?.SceneObject.scene ?? CoreRuntime.Current.Scenes.SceneForNewObjects, position, rotation);
         return copy;
     }
 
     /// <summary>Clones a template holding component <typeparamref name="T"/> and returns the copy's component.</summary>
     public static T Clone<T>(T original) where T : Component
     {
-        Cloner.Clone(original.SceneObject, null, EngineRuntime.Current.Scenes.SceneForNewObjects, out var map);
+        Cloner.Clone(original.SceneObject, null, CoreRuntime.Current.Scenes.SceneForNewObjects, out var map);
         return (T)map[original];
     }
 
     /// <summary>The first active object with this tag, in creation order.</summary>
-    public static SceneObject? FindWithTag(string tag) => EngineRuntime.Current.Objects.FindWithTag(tag);
+    public static SceneObject? FindWithTag(string tag) => CoreRuntime.Current.Objects.FindWithTag(tag);
 
     /// <summary>All active objects with this tag, in creation order.</summary>
-    public static List<SceneObject> FindAllWithTag(string tag) => EngineRuntime.Current.Objects.FindAllWithTag(tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => CoreRuntime.Current.Objects.FindAllWithTag(tag);
 
     /// <summary>The first live component of this type on an active object, in creation order.</summary>
-    public static T? FindFirst<T>() where T : class => EngineRuntime.Current.Objects.FindFirst<T>();
+    public static T? FindFirst<T>() where T : class => CoreRuntime.Current.Objects.FindFirst<T>();
 
     /// <summary>All live components of this type on active objects, in creation order.</summary>
-    public static List<T> FindAll<T>() where T : class => EngineRuntime.Current.Objects.FindAll<T>();
+    public static List<T> FindAll<T>() where T : class => CoreRuntime.Current.Objects.FindAll<T>();
 
     /// <summary>The first active root object with this name.</summary>
-    public static SceneObject? Find(string name) => EngineRuntime.Current.Objects.FindByName(name);
+    public static SceneObject? Find(string name) => CoreRuntime.Current.Objects.FindByName(name);
 }

@@ -1,4 +1,3 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -22,13 +21,13 @@ public sealed partial class SceneObject
 
     /// <summary>Makes a root object in the scene being built, or else the active scene.</summary>
     public SceneObject(string name = "SceneObject")
-        : this(name, null, EngineRuntime.Current.Scenes.SceneForNewObjects)
+        : this(name, null, CoreRuntime.Current.Scenes.SceneForNewObjects)
     {
     }
 
     /// <summary>Makes an object under <paramref name="parent"/> (in the parent's scene, or dormant under a template).</summary>
     public SceneObject(string name, SceneObject? parent)
-        : this(name, parent, parent is null ? EngineRuntime.Current.Scenes.SceneForNewObjects : parent.scene)
+        : this(name, parent, parent is null ? CoreRuntime.Current.Scenes.SceneForNewObjects : parent.scene)
     {
     }
 
@@ -61,7 +60,7 @@ public sealed partial class SceneObject
     /// <summary>The scene the object lives in; null for a template.</summary>
     public Scene? Scene => scene;
 
-    internal EngineRuntime? Runtime => scene?.Runtime;
+    internal CoreRuntime? Runtime => scene?.Runtime;
 
     public bool IsTemplate => scene is null && !destroyed;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -10,7 +9,7 @@ namespace CubeArena.Engine.Core;
 /// runs it nested (its first step at once) and resumes when it ends, a <see cref="FrameRoutine"/>
 /// resumes when that routine ends. Resuming allocates nothing.
 /// </summary>
-internal sealed class RoutineScheduler(EngineRuntime runtime)
+internal sealed class RoutineScheduler(CoreRuntime runtime)
 {
     private List<FrameRoutine> frameWaiting = [];
     private List<FrameRoutine> frameSpare = [];

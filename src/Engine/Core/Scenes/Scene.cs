@@ -1,4 +1,3 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -9,7 +8,7 @@ public sealed class Scene
 {
     private readonly List<SceneSystem> systems = [];
 
-    internal Scene(EngineRuntime runtime, string name, int buildIndex)
+    internal Scene(CoreRuntime runtime, string name, int buildIndex)
     {
         Runtime = runtime;
         Name = name;
@@ -21,9 +20,7 @@ public sealed class Scene
     /// <summary>Index in the build list; -1 for the scene of objects kept across loads.</summary>
     public int BuildIndex { get; }
 
-    internal EngineRuntime Runtime { get; }
-
-    internal IReadOnlyList<SceneSystem> Systems => systems;
+    internal CoreRuntime Runtime { get; }
 
     /// <summary>The system of type <typeparamref name="T"/>, made on first use.</summary>
     public T GetSystem<T>() where T : SceneSystem, new()

@@ -1,4 +1,3 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -8,12 +7,12 @@ namespace CubeArena.Engine.Core;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly EngineRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly List<SceneDefinition> buildList = [];
     private int pendingIndex = -1;
     private Scene? buildingScene;
 
-    internal SceneManager(EngineRuntime runtime)
+    internal SceneManager(CoreRuntime runtime)
     {
         this.runtime = runtime;
         KeptScene = new Scene(runtime, "KeptAcrossLoads", -1);

@@ -1,4 +1,3 @@
-using CubeArena.Engine.Platform;
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -17,7 +16,7 @@ public sealed class StateDigest
     public int Frames { get; private set; }
 
     /// <summary>Mixes in the transforms of every active live object of <paramref name="runtime"/>, in creation order.</summary>
-    public void Add(EngineRuntime runtime)
+    public void Add(CoreRuntime runtime)
     {
         var objects = runtime.Objects.Raw;
         for (var i = 0; i < objects.Count; i++)

@@ -1,6 +1,5 @@
 using System.Reflection;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -17,7 +16,7 @@ public sealed class PersistentCall
     [NotCloned] private Action? bound;
     [NotCloned] private Component? boundTarget;
 
-    internal void Invoke(EngineRuntime? runtime)
+    internal void Invoke(CoreRuntime? runtime)
     {
         if (Target.IsNullOrDestroyed())
             return;

@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -31,7 +30,7 @@ public sealed class UIEvent
 
     public void Invoke()
     {
-        var runtime = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
+        var runtime = CoreRuntime.HasCurrent ? CoreRuntime.Current : null;
         for (var i = 0; i < persistentCalls.Count; i++)
             Guard(runtime, persistentCalls[i], null);
         var count = listeners.Count;
@@ -47,7 +46,7 @@ public sealed class UIEvent
         }
     }
 
-    private static void Guard(EngineRuntime? runtime, PersistentCall? call, Action? listener)
+    private static void Guard(CoreRuntime? runtime, PersistentCall? call, Action? listener)
     {
         try
         {

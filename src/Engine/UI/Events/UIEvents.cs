@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -49,7 +48,7 @@ internal static class UIEvents
         }
         catch (Exception e)
         {
-            EngineRuntime.Current.Log.Error($"{e.GetType().Name} in {c}: {e.Message}\n{e.StackTrace}");
+            c.SceneRuntime.Log.Error($"{e.GetType().Name} in {c}: {e.Message}\n{e.StackTrace}");
         }
     }
 

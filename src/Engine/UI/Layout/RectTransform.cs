@@ -1,7 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -198,7 +197,7 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
 
     internal static UISystem? SystemOf(Component c) =>
-        c.owner?.Runtime?.UI ?? (EngineRuntime.HasCurrent ? EngineRuntime.Current.UI : null);
+        (c.owner?.Runtime ?? (CoreRuntime.HasCurrent ? CoreRuntime.Current : null))?.Services.Find<UISystem>();
 
     private void Set(ref Vector2 field, Vector2 value)
     {

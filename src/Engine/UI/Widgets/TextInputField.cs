@@ -4,7 +4,6 @@ using System.Text;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -86,7 +85,7 @@ public sealed class TextInputField : Selectable, IKeyboardHandler
                 return false;
             if (CaretBlinkRate <= 0f)
                 return true;
-            var phase = (EngineRuntime.Current.Time.Time - blinkStart) * CaretBlinkRate;
+            var phase = (SceneRuntime.Time.Time - blinkStart) * CaretBlinkRate;
             return phase - MathF.Floor(phase) < 0.5f;
         }
     }
@@ -199,7 +198,7 @@ public sealed class TextInputField : Selectable, IKeyboardHandler
                     return;
             }
         }
-        blinkStart = EngineRuntime.Current.Time.Time;
+        blinkStart = SceneRuntime.Time.Time;
         if (changed)
             Commit(b);
     }
@@ -210,7 +209,7 @@ public sealed class TextInputField : Selectable, IKeyboardHandler
         if (focused)
             return;
         focused = true;
-        blinkStart = EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.Time : 0f;
+        blinkStart = owner?.Runtime?.Time.Time ?? 0f;
         Buffer.MoveEnd();
         var system = RectTransform.SystemOf(this)?.CurrentEventSystem;
         if (system is not null && system.CurrentSelected != SceneObject)
@@ -252,7 +251,7 @@ public sealed class TextInputField : Selectable, IKeyboardHandler
             }
         }
         Buffer.SetCaret(best);
-        blinkStart = EngineRuntime.Current.Time.Time;
+        blinkStart = SceneRuntime.Time.Time;
     }
 
     private void Commit(TextEditBuffer b)
