@@ -47,6 +47,7 @@ public static class GameplayFrameHarness
             // Sized up front, and filled without a scene-wide search that makes a list: the harness itself
             // allocates nothing during the match, so the collections counted are the game's.
             var colliders = new Dictionary<ballLogic, bool>(4096);
+            var loadAtStart = MachineLoad.OneMinute();
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
             var counts = new PhysicsCensus();
@@ -88,6 +89,7 @@ public static class GameplayFrameHarness
             }
             var collections = Collections();
             Report(seed, frame, runtime.Report.Winner, costs, kinds);
+            Console.WriteLine($"machine load average (1 min): {loadAtStart} at the start, {MachineLoad.OneMinute()} at the end");
             var matchFrames = Math.Max(1, costs.Count);
             Console.WriteLine($"physics step phases, mean ms per match frame: {string.Join(" ", Phases.Select((p, i) => $"{p}={phaseMs[i] / matchFrames:0.000}"))}");
             Console.WriteLine($"Jitter's step by its phases, mean ms: {string.Join(" ", JitterPhases.Select((p, i) => $"{p}={jitterMs[i] / matchFrames:0.000}"))}; bodies {bodies[0] / matchFrames}, awake {bodies[1] / matchFrames}");

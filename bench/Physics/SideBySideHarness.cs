@@ -23,7 +23,7 @@ public static class SideBySideHarness
     {
         var runs = HarnessArgs.Int(args, "--runs", 5);
         var total = Math.Max(HarnessArgs.Int(args, "--steps", 3600), EarlySteps + LateSteps);
-        Console.WriteLine($"physics side by side: {runs} runs of {total} steps in blocks of {Block}; early = steps 1-{EarlySteps}, late = the last {LateSteps}; load average {LoadAverage()}");
+        Console.WriteLine($"physics side by side: {runs} runs of {total} steps in blocks of {Block}; early = steps 1-{EarlySteps}, late = the last {LateSteps}; load average {MachineLoad.OneMinute()}");
         // A first, shorter run that is not counted: the JIT's tiers settle during it.
         OneRun(EarlySteps + LateSteps);
         var early = new List<Part>();
@@ -42,7 +42,7 @@ public static class SideBySideHarness
         Console.WriteLine($"median late:  {Summary(late)}");
         var met = earlyRatio <= 1.15 && lateRatio <= 1.15 && search <= 0.1;
         Console.WriteLine($"budget (step <= 1.15 x bare early and late, contact search <= 0.1 ms early): {(met ? "met" : "NOT met")}");
-        Console.WriteLine($"load average at the end {LoadAverage()}");
+        Console.WriteLine($"load average at the end {MachineLoad.OneMinute()}");
         return met ? 0 : 3;
     }
 
@@ -109,17 +109,5 @@ public static class SideBySideHarness
     {
         var sorted = parts.Select(value).Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    private static string LoadAverage()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 }
