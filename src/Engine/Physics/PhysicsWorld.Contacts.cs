@@ -12,10 +12,11 @@ public sealed partial class PhysicsWorld
     private const float ContactMargin = 0.02f;
 
     /// <summary>
-    /// Room made up front for the contact bookkeeping (an arena holds a few hundred colliders and
-    /// ongoing contacts), so a match does not grow it frame after frame.
+    /// Room made up front for the contact bookkeeping: a level holds over a thousand cubes, and a busy
+    /// moment of a match keeps more than a thousand trigger contacts at once (a smaller start grew the
+    /// lookup by some 85 KB in the middle of a match).
     /// </summary>
-    private const int ExpectedContacts = 1024;
+    private const int ExpectedContacts = 4096;
     private const int ExpectedCandidates = 1024;
 
     private readonly Dictionary<PairKey, Contact> contacts = new(ExpectedContacts);

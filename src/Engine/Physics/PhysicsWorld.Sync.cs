@@ -17,10 +17,10 @@ public sealed partial class PhysicsWorld
         public readonly bool Rotate = rotate;
     }
 
-    private readonly List<Collider> dirtyColliders = new(ExpectedCandidates);
+    private readonly List<Collider> dirtyColliders = new(ExpectedShapes);
     private readonly List<PhysicsBody> dirtyBodies = new(ExpectedContacts);
     private readonly List<KinematicMove> kinematicMoves = [];
-    private readonly List<Collider> moved = new(ExpectedCandidates);
+    private readonly List<Collider> moved = new(ExpectedShapes);
 
     internal void MarkDirty(Collider c)
     {

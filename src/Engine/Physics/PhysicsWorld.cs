@@ -19,7 +19,14 @@ public sealed partial class PhysicsWorld : SceneSystem
 {
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<CharacterMover> movers = [];
-    private readonly Dictionary<ulong, Collider> shapesById = new(ExpectedCandidates);
+    /// <summary>
+    /// Shapes a world makes room for up front: a level holds about 2500 colliders, and more are in
+    /// the world at once in a match (the second area shown, the opponents running) than while it
+    /// loads, so a smaller start would grow the lookup in the middle of the match.
+    /// </summary>
+    private const int ExpectedShapes = 8192;
+
+    private readonly Dictionary<ulong, Collider> shapesById = new(ExpectedShapes);
     private Action<Arbiter> onBeginCollide = null!;
     private bool disposed;
     private bool writingBack;
