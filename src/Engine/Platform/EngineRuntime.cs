@@ -56,9 +56,6 @@ public sealed class EngineRuntime : CoreRuntime
     /// <summary>The debug console's commands, history, recent log and scripted lines.</summary>
     public DebugConsole DebugConsole { get; }
 
-    /// <summary>Numbers the game reports for the end-of-run summary.</summary>
-    public RunReport Report { get; } = new();
-
     public FixedStepPolicy FixedSteps { get; set; } = FixedStepPolicy.OnePerFrame;
 
     /// <summary>Text input of the frame (characters typed, editing keys, paste).</summary>

@@ -37,7 +37,7 @@ public sealed class Boot : Behaviour
         ResolutionController.Create(viewController, commandHandler);
         commandHandler.RegisterCommandHandler<GameCommandHandler>();
         // The version line, for the console's header and the start screen.
-        EngineRuntime.Current.DebugConsole.Header = OstrelCloudBuildManifestController.Create().GetVersionInfo();
+        this.Runtime.DebugConsole.Header = OstrelCloudBuildManifestController.Create().GetVersionInfo();
     }
 
     /// <summary>Loads the game scene; a handler for an event binding in the boot scene.</summary>

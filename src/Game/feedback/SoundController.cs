@@ -120,7 +120,7 @@ public sealed class SoundController : Behaviour
     protected override void OnUpdate() => ApplyMute();
 
     /// <summary>Follows the stored switch, which other code (the debug console's clear) may change.</summary>
-    private void ApplyMute() => EngineRuntime.Current.Audio.Muted = !IsSoundsEnabled;
+    private void ApplyMute() => this.Runtime.Audio.Muted = !IsSoundsEnabled;
 
     private AudioSource CreateAudioSource(string audioSourceName)
     {

@@ -1,6 +1,5 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 
 /// <summary>
@@ -46,7 +45,7 @@ public sealed class ColorSchemeController : Behaviour
     /// </summary>
     public void SetColor(ColorScheme colorScheme)
     {
-        var rendering = (SceneObject.Scene ?? EngineRuntime.Current.Scenes.ActiveScene).GetSystem<SceneRendering>();
+        var rendering = SceneObject.Scene?.GetSystem<SceneRendering>() ?? SceneRendering.Active;
         var sky = (rendering.SkyMaterial ?? SceneRendering.DefaultSky()).Clone();
         sky.SetColor(SceneRendering.SkyHorizonProperty, colorScheme.skyHorizonColor);
         sky.SetColor(SceneRendering.SkyBottomProperty, colorScheme.skyBottomColor);

@@ -28,7 +28,7 @@ public sealed partial class GameManager
         if (levelWon)
             return;
         levelWon = true;
-        EngineRuntime.Current.Report.Winner = Winner;
+        this.Runtime.Report.Winner = Winner;
         GameSounds.Win();
 
         EventLogger.LogLevelCompleted(currentLevelNumber);

@@ -73,7 +73,7 @@ public sealed partial class GameManager : Behaviour
         currentColorScheme = Settings.GetInt(CurrentColorSchemeKey, 0);
         dontChangeColor = Settings.GetInt(DontChangeColorKey, 0) == 1;
         Instance = this;
-        EngineRuntime.Current.Report.Level = currentLevelNumber;
+        this.Runtime.Report.Level = currentLevelNumber;
     }
 
     protected override void OnStart()

@@ -25,7 +25,7 @@ public sealed class GamePause : Behaviour
     {
         if (!MatchRunning())
             return;
-        if (Keys.WentDown(ToggleKeys) || Gamepad.WentDown(GamepadButton.Start) || EngineRuntime.Current.Keys.LostFocus)
+        if (Keys.WentDown(ToggleKeys) || Gamepad.WentDown(GamepadButton.Start) || this.Runtime.Keys.LostFocus)
             Pause();
     }
 
@@ -34,7 +34,7 @@ public sealed class GamePause : Behaviour
     {
         if (IsPaused)
             return;
-        var runtime = EngineRuntime.Current;
+        var runtime = this.Runtime;
         view = UIViewController.Instance.ShowView<PauseView>(false, 0f);
         runtime.Paused = true;
         runtime.Audio.Paused = true;
@@ -46,7 +46,7 @@ public sealed class GamePause : Behaviour
     {
         if (!IsPaused)
             return;
-        var runtime = EngineRuntime.Current;
+        var runtime = this.Runtime;
         runtime.PausedFrame -= WhilePaused;
         runtime.Paused = false;
         runtime.Audio.Paused = false;

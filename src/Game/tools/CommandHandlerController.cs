@@ -25,5 +25,5 @@ public sealed class CommandHandlerController : Behaviour
     }
 
     /// <summary>Makes the marked static operations of <typeparamref name="T"/> console commands.</summary>
-    public void RegisterCommandHandler<T>() where T : class => EngineRuntime.Current.DebugConsole.Register(typeof(T));
+    public void RegisterCommandHandler<T>() where T : class => this.Runtime.DebugConsole.Register(typeof(T));
 }

@@ -56,7 +56,7 @@ public sealed class ResolutionController : Behaviour
     {
         SceneObject.KeepAcrossLoads();
         Instance = this;
-        EngineRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
+        this.Runtime.Scenes.SceneLoaded += OnSceneLoaded;
         ResolutionType = ResolutionType.standard;
         SpawnHelperCameras();
         uiViewController.OnViewLoad += FitCanvasToMainUICamera;
@@ -203,5 +203,5 @@ public sealed class ResolutionController : Behaviour
 
     private static bool HasArea(Vector2 screen) => screen.X > 0f && screen.Y > 0f;
 
-    protected override void OnDestroy() => EngineRuntime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+    protected override void OnDestroy() => this.Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
 }

@@ -79,7 +79,7 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
     public PointerSample Poll()
     {
         var gm = GameManager.Instance;
-        if (gm.IsNullOrDestroyed() || gm.SceneObject.Scene != EngineRuntime.Current.Scenes.ActiveScene)
+        if (gm.IsNullOrDestroyed() || gm.SceneObject.Scene != gm.Runtime.Scenes.ActiveScene)
             return Release();
         if (gm != game)
             NewLevel(gm);
@@ -118,7 +118,7 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
     {
         start = false;
         var gm = GameManager.Instance;
-        if (gm.IsNullOrDestroyed() || gm.SceneObject.Scene != EngineRuntime.Current.Scenes.ActiveScene)
+        if (gm.IsNullOrDestroyed() || gm.SceneObject.Scene != gm.Runtime.Scenes.ActiveScene)
         {
             Release();
             return null;

@@ -1,5 +1,3 @@
-namespace CubeArena.Engine.Platform;
-
 /// <summary>The numbers a run ends with: the level played and the winner (0 while nobody won).</summary>
 public sealed class RunReport
 {
