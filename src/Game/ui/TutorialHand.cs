@@ -24,8 +24,20 @@ public sealed class TutorialHand : Behaviour
     public List<StepInfo> animationInfos = [];
 
     [NotCloned] private ViewFader canvasGroup = null!;
-    [NotCloned] private FrameRoutine? appearRoutine;
-    [NotCloned] private FrameRoutine? disappearRoutine;
+    /// <summary>What the hand's alpha is doing: fading in, fading out, or waiting to fade in again.</summary>
+    private enum Fade
+    {
+        None,
+        In,
+        Out,
+        WaitingToShow,
+    }
+
+    [NotCloned] private Fade fade;
+    [NotCloned] private float fadeFrom;
+    [NotCloned] private float fadeProgress;
+    [NotCloned] private int fadeStartFrame = -1;
+    [NotCloned] private float showAgainAt;
     [NotCloned] private float whenToShowAgain;
     [NotCloned] private bool handIsActive;
 
@@ -45,6 +57,8 @@ public sealed class TutorialHand : Behaviour
     {
         if (handIsActive && Pointer.WentDown)
             Disappear();
+        if (fadeStartFrame != Time.FrameCount)
+            StepFade();
     }
 
     /// <summary>
@@ -56,7 +70,7 @@ public sealed class TutorialHand : Behaviour
         handIsActive = true;
         whenToShowAgain = whenToShowHandAgain;
         StartRoutine(Animate());
-        appearRoutine = StartRoutine(Appear());
+        StartFade(Fade.In);
     }
 
     /// <summary>Fades the hand out for good; its step sequence plays on unseen.</summary>
@@ -129,31 +143,49 @@ public sealed class TutorialHand : Behaviour
         return wait;
     }
 
-    private IEnumerator Appear()
+    /// <summary>Fades out from where the alpha is; while the hand is shown it fades in again <see cref="whenToShowAgain"/> seconds after.</summary>
+    private void Disappear() => StartFade(Fade.Out);
+
+    /// <summary>A fade over <see cref="FadeSeconds"/> from the present alpha, its first step at once and one a frame from the next frame on.</summary>
+    private void StartFade(Fade kind)
     {
-        var startAlpha = canvasGroup.Alpha;
-        yield return AnimationHelper.Animate(FadeSeconds, v => canvasGroup.Alpha = startAlpha + (1f - startAlpha) * Mathx.Clamp01(v), EaseInOut);
+        fade = kind;
+        fadeFrom = canvasGroup.Alpha;
+        fadeProgress = 0f;
+        fadeStartFrame = Time.FrameCount;
+        StepFade();
     }
 
-    private void Disappear()
+    /// <summary>
+    /// One frame of the fade: eased alpha while the progress lies within 0 to 1, then the end value;
+    /// a fade-out of a shown hand then waits to fade in again.
+    /// </summary>
+    private void StepFade()
     {
-        if (disappearRoutine is not null)
-            StopRoutine(disappearRoutine);
-        disappearRoutine = StartRoutine(DisappearCr());
-    }
-
-    private IEnumerator DisappearCr()
-    {
-        if (appearRoutine is not null)
+        switch (fade)
         {
-            StopRoutine(appearRoutine);
-            appearRoutine = null;
+            case Fade.In or Fade.Out when fadeProgress is >= 0f and <= 1f:
+                fadeProgress += Time.DeltaTime / FadeSeconds;
+                ShowFade(Mathx.Clamp01(fadeProgress));
+                break;
+            case Fade.In:
+                ShowFade(1f);
+                fade = Fade.None;
+                break;
+            case Fade.Out:
+                ShowFade(1f);
+                fade = handIsActive && whenToShowAgain > 0f ? Fade.WaitingToShow : Fade.None;
+                showAgainAt = Time.Now + whenToShowAgain;
+                break;
+            case Fade.WaitingToShow when Time.Now >= showAgainAt:
+                StartFade(Fade.In);
+                break;
         }
-        var startAlpha = canvasGroup.Alpha;
-        yield return AnimationHelper.Animate(FadeSeconds, v => canvasGroup.Alpha = startAlpha * (1f - Mathx.Clamp01(v)), EaseInOut);
-        if (!handIsActive || whenToShowAgain <= 0f)
-            yield break;
-        yield return new WaitForSeconds(whenToShowAgain);
-        appearRoutine = StartRoutine(Appear());
+    }
+
+    private void ShowFade(float t)
+    {
+        var v = Mathx.Clamp01(EaseInOut.Evaluate(t));
+        canvasGroup.Alpha = fade == Fade.In ? fadeFrom + (1f - fadeFrom) * v : fadeFrom * (1f - v);
     }
 }
