@@ -1,13 +1,14 @@
 using System.Numerics;
+using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.Input;
 
 /// <summary>Static access to the current runtime's pointer.</summary>
 public static class Pointer
 {
-    public static bool WentDown => Platform.EngineRuntime.Current.Pointer.WentDown;
-    public static bool Held => Platform.EngineRuntime.Current.Pointer.Held;
-    public static bool WentUp => Platform.EngineRuntime.Current.Pointer.WentUp;
-    public static Vector2 Position => Platform.EngineRuntime.Current.Pointer.Position;
-    public static Vector2 ScreenSize => Platform.EngineRuntime.Current.Pointer.ScreenSize;
+    public static bool WentDown => CoreRuntime.Current.Services.Get<PointerInput>().WentDown;
+    public static bool Held => CoreRuntime.Current.Services.Get<PointerInput>().Held;
+    public static bool WentUp => CoreRuntime.Current.Services.Get<PointerInput>().WentUp;
+    public static Vector2 Position => CoreRuntime.Current.Services.Get<PointerInput>().Position;
+    public static Vector2 ScreenSize => CoreRuntime.Current.Services.Get<PointerInput>().ScreenSize;
 }

@@ -29,12 +29,14 @@ public sealed class EngineRuntime : CoreRuntime
         App = new AppInfo(options.Version, options.WallClock);
         Settings = new SettingsStore(options.DataFolder, Log);
         Audio = new SilentAudioBackend(Time);
-        UI = new UI.UISystem(this);
+        UI = new UI.UISystem(Pointer, Keyboard);
         DebugConsole = new DebugConsole(this);
         Services.Set(RenderWorld);
         Services.Set(UI);
         Services.Set(Pointer);
         Services.Set(Keyboard);
+        Services.Set(Keys);
+        Services.Set(Gamepad);
         Services.Set(InputCapture);
         Services.Set(Settings);
     }

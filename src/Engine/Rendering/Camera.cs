@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Rendering;
 
@@ -37,7 +37,7 @@ public sealed class Camera : RenderedBehaviour<Camera>
     public float Far { get; set; } = 1000f;
 
     /// <summary>The enabled camera on the first-made object tagged "MainCamera", or null.</summary>
-    public static Camera? Main => EngineRuntime.Current.RenderWorld.MainCamera;
+    public static Camera? Main => CoreRuntime.Current.Services.Get<RenderWorld>().MainCamera;
 
     private protected override RenderList<Camera> ListOf(RenderWorld world) => world.Cameras;
 
@@ -45,7 +45,7 @@ public sealed class Camera : RenderedBehaviour<Camera>
     public bool Sees(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>The screen size in pixels as the host reports it.</summary>
-    public static Vector2 ScreenSize => EngineRuntime.Current.Pointer.ScreenSize;
+    public static Vector2 ScreenSize => CoreRuntime.Current.Services.Get<PointerInput>().ScreenSize;
 
     /// <summary>The viewport in pixels.</summary>
     public Rect PixelRect

@@ -1,6 +1,5 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Rendering;
 
@@ -24,7 +23,7 @@ public sealed class SceneRendering : SceneSystem
     public float FogDensity { get; set; } = 0.012f;
 
     /// <summary>The render settings of the current runtime's active scene.</summary>
-    public static SceneRendering Active => EngineRuntime.Current.Scenes.ActiveScene.GetSystem<SceneRendering>();
+    public static SceneRendering Active => CoreRuntime.Current.Scenes.ActiveScene.GetSystem<SceneRendering>();
 
     /// <summary>A sky material with a soft blue horizon and a pale bottom.</summary>
     public static Material DefaultSky()

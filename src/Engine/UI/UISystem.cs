@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -14,7 +14,8 @@ namespace CubeArena.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    private readonly EngineRuntime runtime;
+    private readonly PointerInput pointer;
+    private readonly KeyboardInput keyboard;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> sorted = [];
     private readonly List<EventSystem> eventSystems = [];
@@ -24,13 +25,17 @@ public sealed class UISystem
     private int sortedVersion;
     private Vector2 lastScreen;
 
-    internal UISystem(EngineRuntime runtime) => this.runtime = runtime;
+    internal UISystem(PointerInput pointer, KeyboardInput keyboard)
+    {
+        this.pointer = pointer;
+        this.keyboard = keyboard;
+    }
 
     /// <summary>Grows whenever anything that places a UI rectangle changes; rectangles cache against it.</summary>
     public int Version => version;
 
     /// <summary>Screen size in pixels (the host's window).</summary>
-    public Vector2 ScreenSize => runtime.Pointer.ScreenSize;
+    public Vector2 ScreenSize => pointer.ScreenSize;
 
     /// <summary>The part of the screen clear of cut-outs, in pixels; null means the whole screen (the desktop).</summary>
     public Rect? SafeRect
@@ -128,7 +133,7 @@ public sealed class UISystem
     public void ProcessInput()
     {
         UpdateLayout();
-        CurrentEventSystem?.Process(runtime.Pointer, runtime.Keyboard.Events);
+        CurrentEventSystem?.Process(pointer, keyboard.Events);
     }
 
     /// <summary>Runs the layout groups and size fitters of every canvas if anything changed since the last pass.</summary>
@@ -176,7 +181,7 @@ public sealed class UISystem
     }
 
     /// <summary>True when a graphic that takes pointer input lies under the pointer.</summary>
-    public bool IsPointerOverUI() => Raycast(runtime.Pointer.Position) is not null;
+    public bool IsPointerOverUI() => Raycast(pointer.Position) is not null;
 
     private sealed class CanvasOrder : IComparer<Canvas>
     {

@@ -1,6 +1,5 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.UI;
 
@@ -15,7 +14,7 @@ public sealed class EventSystem : Behaviour
     [NotCloned] private bool pointerOverUI;
 
     /// <summary>The current event system of this thread's runtime, or null.</summary>
-    public static EventSystem? Current => EngineRuntime.HasCurrent ? EngineRuntime.Current.UI.CurrentEventSystem : null;
+    public static EventSystem? Current => CoreRuntime.HasCurrent ? CoreRuntime.Current.Services.Find<UISystem>()?.CurrentEventSystem : null;
 
     /// <summary>The selected object (the last selectable pressed), or null.</summary>
     public SceneObject? CurrentSelected => currentSelected.IsAlive() ? currentSelected : null;
