@@ -13,7 +13,9 @@ namespace CubeArena.Engine.Platform;
 /// input. The frame runs in this order: poll input; before-first-frame steps; fixed physics steps
 /// with their contact steps; per-frame steps; routines waiting for the next frame or for seconds;
 /// late per-frame steps; draw; routines waiting for the end of the frame; due destructions and a
-/// pending scene load.
+/// pending scene load. Every subsystem joins the frame in one way: <see cref="RunFrame"/> calls it
+/// by name; state that lives with a scene (its physics world, its sky) is a scene system the frame
+/// reaches through the scene. The subsystems components need are also kept among the services.
 /// </summary>
 public sealed class EngineRuntime : CoreRuntime
 {
