@@ -229,10 +229,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Sizes and places the collider's shape and adds it to its carrier: its bare primitive when it
-    /// is static, kinematic or a mover and sits at its carrier's centre, otherwise the primitive
-    /// placed in the carrier's frame. Each is
-    /// made on first use, and again only when the old one is still held by a body of a world that was
-    /// disposed under it.
+    /// sits at its carrier's centre unturned, otherwise the primitive placed in the carrier's frame.
+    /// Each is made on first use, and again only when the old one is still held by a body of a world
+    /// that was disposed under it.
     /// </summary>
     private void AttachShape(Collider c, ShapePose pose)
     {
@@ -244,9 +243,7 @@ public sealed partial class PhysicsWorld
         var primitive = c.primitive ??= c.NewPrimitive();
         c.FitPrimitive(primitive, pose.Scale);
         RigidBodyShape shape = primitive;
-        // Dynamic bodies keep the placed form even when centred: Jitter rounds a body's inertia from
-        // a bare primitive differently, and the same seed would no longer give the same game.
-        if (c.IsOnDynamicBody || pose.Offset != Vector3.Zero || pose.Rotation != Quaternion.Identity)
+        if (pose.Offset != Vector3.Zero || pose.Rotation != Quaternion.Identity)
         {
             var placed = c.placed ??= new ColliderShape(c, primitive);
             placed.Translation = pose.Offset;
