@@ -72,6 +72,8 @@ internal sealed class BenchArena : IDisposable
 
     public IReadOnlyList<PhysicsBody> Cubes { get; }
 
+    public int AwakeCubes => Cubes.Count(c => c.rigid is { IsActive: true });
+
     public List<CharacterMover> Movers { get; } = [];
 
     /// <summary>Steps run so far.</summary>

@@ -58,7 +58,7 @@ public static class SideBySideHarness
         public override string ToString() => $"{Ratio:0.000} ({EngineMs:0.000} / {BareMs:0.000} ms, contact search {SearchMs:0.000} ms)";
     }
 
-    private static (Part Early, Part Late, float Drift, int Awake) OneRun(int total)
+    private static (Part Early, Part Late, float Drift, string Awake) OneRun(int total)
     {
         using var engine = new BenchArena();
         using var bare = new BareJitterArena();
@@ -102,7 +102,7 @@ public static class SideBySideHarness
                 jitterMs[from..to].Sum() / (to - from),
                 searchMs[from..to].Sum() / (to - from));
         }
-        return (Of(0, EarlySteps), Of(total - LateSteps, total), drift, bare.AwakeCubes);
+        return (Of(0, EarlySteps), Of(total - LateSteps, total), drift, $"engine {engine.AwakeCubes}, bare {bare.AwakeCubes}");
     }
 
     private static double Median(List<Part> parts, Func<Part, double> value)
