@@ -25,7 +25,7 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        Engine.Input.Replay.Recording? replay = null;
+        Engine.Platform.Replay.Recording? replay = null;
         if (options.Replay is { } replayPath && !ReplaySession.TryRead(replayPath, out replay))
             return 2;
         var dataFolder = options.DataDir ?? SettingsStore.DefaultFolder();

@@ -1,8 +1,8 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
-using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Platform.Replay;
 using CubeArena.Engine.Testing;
 
 namespace CubeArena.Desktop.Tests;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Platform.Replay;
 using CubeArena.Engine.Testing;
 using CubeArena.Tests.Shared;
 using EngineColor = CubeArena.Engine.Maths.Color;

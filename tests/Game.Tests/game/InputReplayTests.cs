@@ -1,6 +1,6 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Platform.Replay;
 using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests;

@@ -1,7 +1,7 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
+using CubeArena.Engine.Input;
 
-namespace CubeArena.Engine.Input.Replay;
+namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>
 /// Plays a recording back: each frame gets the recorded length, screen size and input in place of

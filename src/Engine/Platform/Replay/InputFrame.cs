@@ -1,6 +1,7 @@
 using System.Numerics;
+using CubeArena.Engine.Input;
 
-namespace CubeArena.Engine.Input.Replay;
+namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>Everything one frame of a run takes from outside: its length, the screen and every input device.</summary>
 public struct InputFrame

@@ -1,7 +1,6 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
-namespace CubeArena.Engine.Input.Replay;
+namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>What a replay needs besides the input to play the same game: version, seed, fixed steps and the stored settings.</summary>
 public sealed record ReplayHeader

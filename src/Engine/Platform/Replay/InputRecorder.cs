@@ -1,7 +1,7 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
+using CubeArena.Engine.Input;
 
-namespace CubeArena.Engine.Input.Replay;
+namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>
 /// Writes a run's input to a replay file as it plays: each frame's length, screen size, pointer, keys,

@@ -1,12 +1,12 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
-using CubeArena.Engine.Input.Replay;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.Platform.Replay;
 using CubeArena.Engine.Testing;
 using CubeArena.Engine.Tests.Storage;
 
-namespace CubeArena.Engine.Tests.Input.Replay;
+namespace CubeArena.Engine.Tests.Platform.Replay;
 
 public sealed class ReplayFormatTests
 {

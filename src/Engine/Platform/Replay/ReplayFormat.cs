@@ -1,9 +1,9 @@
 using System.IO.Compression;
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
+using CubeArena.Engine.Input;
 
-namespace CubeArena.Engine.Input.Replay;
+namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>
 /// The replay file: the 16 bytes "CUBEARENA-REPLAY" and a 16-bit format version, then, deflated, the
