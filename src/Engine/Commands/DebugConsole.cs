@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
 
 namespace CubeArena.Engine.Commands;
 
@@ -16,14 +15,14 @@ public sealed class DebugConsole
     /// <summary>How many log lines the console keeps for its window.</summary>
     public const int LogCapacity = 400;
 
-    private readonly EngineRuntime runtime;
+    private readonly CoreRuntime runtime;
     private readonly Queue<string> scripted = new();
     private readonly LogLine[] recent = new LogLine[LogCapacity];
     private int recentStart;
     private int recentCount;
     private Scene? sceneSeen;
 
-    internal DebugConsole(EngineRuntime runtime)
+    internal DebugConsole(CoreRuntime runtime)
     {
         this.runtime = runtime;
         runtime.Log.AddListener(Keep);
