@@ -8,7 +8,7 @@ namespace CubeArena.Engine.Particles;
 /// <summary>
 /// Plays bursts of particles (see <see cref="ParticleSettings"/>), each either at once or from a
 /// rising shell. The simulation runs in the frame's per-frame step on game time and allocates
-/// nothing once the pools are big enough (sized by <see cref="Play"/>).
+/// nothing once the pools are big enough (sized by <see cref="Prepare"/>, which <see cref="Play"/> calls).
 /// </summary>
 public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
 {
@@ -41,6 +41,22 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
     public void Play()
     {
         var s = Settings;
+        var bursts = Prepare();
+        IsPlaying = true;
+        burstsLeft = bursts;
+        shellCount = 0;
+        nextBurstIn = MathF.Max(0f, s.StartDelay);
+        EmitDueBursts(0f);
+    }
+
+    /// <summary>
+    /// Sizes the particle and shell pools for a play of the present settings and makes the effect's
+    /// random source, so that a later <see cref="Play"/> allocates nothing (a scene prepares the
+    /// effects it plays at a busy moment while it loads). Returns the bursts of a play.
+    /// </summary>
+    public int Prepare()
+    {
+        var s = Settings;
         var bursts = Math.Max(1, s.Bursts);
         var perBurst = Math.Max(0, s.BurstCount) + (s.FlashScale > 0f ? 1 : 0);
         if (s.RiseSeconds > 0f)
@@ -50,11 +66,7 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
         if (s.RiseSeconds > 0f && shells.Length < bursts)
             Array.Resize(ref shells, bursts);
         random ??= new RandomSource(unchecked((int)SceneObject.CreationOrder * 7919));
-        IsPlaying = true;
-        burstsLeft = bursts;
-        shellCount = 0;
-        nextBurstIn = MathF.Max(0f, s.StartDelay);
-        EmitDueBursts(0f);
+        return bursts;
     }
 
     /// <summary>Stops emitting and removes every live particle.</summary>
