@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeArena.Engine.Animation;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
@@ -21,6 +22,40 @@ public sealed partial class GameManager
 
     /// <summary>Set by the first win of the level; a second one (two runners at the exit in one step, a forced win) changes nothing.</summary>
     private bool levelWon;
+
+    /// <summary>Each runner's podium tray and character (list index, 0 the player), made hidden while the level loads.</summary>
+    [NotCloned] private readonly List<SceneObject> podiumTrays = [];
+    [NotCloned] private readonly List<SceneObject> podiumFigures = [];
+
+    /// <summary>Makes every runner's tray and character for the podium, hidden, with room in the renderer for their looks.</summary>
+    private void PreparePodium()
+    {
+        for (var i = 0; i < players.Count && i < PodiumCharacters.Count; i++)
+        {
+            podiumTrays.Add(Hidden(SceneObject.Clone(players[i])));
+            podiumFigures.Add(Hidden(SceneObject.Clone(PodiumCharacters[i])));
+        }
+    }
+
+    private static SceneObject Hidden(SceneObject made)
+    {
+        foreach (var renderer in made.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Material is { } look)
+                renderer.Reserve(look, 1);
+        }
+        made.SetActive(false);
+        return made;
+    }
+
+    /// <summary>Places a prepared podium figure and shows it.</summary>
+    private static SceneObject Show(SceneObject figure, Vector3 at, Quaternion rotation)
+    {
+        figure.Transform.Position = at;
+        figure.Transform.Rotation = rotation;
+        figure.SetActive(true);
+        return figure;
+    }
 
     /// <summary>Ends the match with runner <paramref name="Winner"/> (1 the player, 2 to 4 the opponents).</summary>
     public void WinScreen(int Winner)
@@ -80,8 +115,8 @@ public sealed partial class GameManager
     private void WinnerCharactersLogic(int player, SceneObject charPos, int pickerYRot, int playerYRot, string animation, float animSpeed)
     {
         var at = charPos.Transform.Position;
-        SceneObject.Clone(players[player], at, Rotation.FromEuler(0f, pickerYRot, 0f));
-        var character = SceneObject.Clone(PodiumCharacters[player], at, Rotation.FromEuler(0f, playerYRot, 0f));
+        Show(podiumTrays[player], at, Rotation.FromEuler(0f, pickerYRot, 0f));
+        var character = Show(podiumFigures[player], at, Rotation.FromEuler(0f, playerYRot, 0f));
         var animator = character.GetComponentInChildren<Animator>()!;
         PodiumAnimators.Add(animator);
         animator.Speed = animSpeed;

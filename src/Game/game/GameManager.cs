@@ -88,9 +88,10 @@ public sealed partial class GameManager : Behaviour
         // The colour schemes choose the cube patterns that the spawner then places.
         ColorSchemeController.Instance.Initialize();
         CubesManager.Instance.Initialize();
-        // The fireworks play in the frame that ends the match: their particles are made now.
+        // The fireworks and the podium figures appear in the frame that ends the match: they are made now.
         foreach (var firework in FireWork)
             firework.Prepare();
+        PreparePodium();
         if (startPhase == 1)
         {
             foreach (var grid in Phase1Grids)
