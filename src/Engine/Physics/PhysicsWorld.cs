@@ -3,6 +3,7 @@ using System.Numerics;
 using CubeArena.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace CubeArena.Engine.Physics;
@@ -111,10 +112,25 @@ public sealed partial class PhysicsWorld : SceneSystem
     }
 
     /// <summary>
-    /// Keeps trigger shapes out of Jitter's pairs, so its contact generation never sees them; the
-    /// check runs when a pair's boxes first meet, not on every step.
+    /// Keeps trigger shapes out of Jitter's pairs, so its contact generation never sees them, and
+    /// two shapes of one body, as Jitter's default filter does. The check runs when a pair's boxes
+    /// first meet, not on every step, but that is thousands of times a frame in a level (cubes
+    /// moving among the grid's cell triggers), so it tells its shapes apart by their sealed types
+    /// instead of by interface.
     /// </summary>
-    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        World.DefaultDynamicTreeFilter(proxyA, proxyB)
-        && !(proxyA is IColliderShape { Owner.IsTriggerShape: true } || proxyB is IColliderShape { Owner.IsTriggerShape: true });
+    private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (OwnerOf(proxyA) is not { } a || OwnerOf(proxyB) is not { } b)
+            return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        return !a.IsTriggerShape && !b.IsTriggerShape && ((RigidBodyShape)proxyA).RigidBody != ((RigidBodyShape)proxyB).RigidBody;
+    }
+
+    private static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderBox box => box.Owner,
+        ColliderShape placed => placed.Owner,
+        ColliderSphere sphere => sphere.Owner,
+        ColliderCapsule capsule => capsule.Owner,
+        _ => null,
+    };
 }
