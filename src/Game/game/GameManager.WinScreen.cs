@@ -27,6 +27,9 @@ public sealed partial class GameManager
     [NotCloned] private readonly List<SceneObject> podiumTrays = [];
     [NotCloned] private readonly List<SceneObject> podiumFigures = [];
 
+    /// <summary>The win screen, made hidden while the level loads and shown (as <see cref="WinView"/>) by the win.</summary>
+    [NotCloned] private WinView? preparedWinView;
+
     /// <summary>Makes every runner's tray and character for the podium, hidden, with room in the renderer for their looks.</summary>
     private void PreparePodium()
     {
@@ -78,7 +81,9 @@ public sealed partial class GameManager
             GameView?.closeView(LevelTuning.ViewFadeSeconds);
         else
             StartView?.closeView(LevelTuning.ViewFadeSeconds);
-        WinView = UIViewController.Instance.ShowView<WinView>(false, LevelTuning.ViewFadeSeconds);
+        WinView = preparedWinView is { } prepared
+            ? UIViewController.Instance.Show(prepared, false, LevelTuning.ViewFadeSeconds)
+            : null;
 
         TurnCameraToPodium();
         for (var i = 0; i < ActiveOpponentCount; i++)

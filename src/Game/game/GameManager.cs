@@ -88,10 +88,11 @@ public sealed partial class GameManager : Behaviour
         // The colour schemes choose the cube patterns that the spawner then places.
         ColorSchemeController.Instance.Initialize();
         CubesManager.Instance.Initialize();
-        // The fireworks and the podium figures appear in the frame that ends the match: they are made now.
+        // The fireworks, the podium figures and the win screen appear in the frame that ends the match: they are made now.
         foreach (var firework in FireWork)
             firework.Prepare();
         PreparePodium();
+        preparedWinView = UIViewController.Instance.PrepareView<WinView>();
         if (startPhase == 1)
         {
             foreach (var grid in Phase1Grids)

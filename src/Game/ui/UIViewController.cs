@@ -44,17 +44,37 @@ public sealed class UIViewController : Behaviour
     }
 
     /// <summary>A new view of exactly class <typeparamref name="T"/> in the active scene, or null when no template is listed.</summary>
-    public T? ShowView<T>(bool animated, float animationTime) where T : UIView
+    public T? ShowView<T>(bool animated, float animationTime) where T : UIView =>
+        Template<T>() is { } template ? Show((T)SceneObject.Clone(template), animated, animationTime) : null;
+
+    /// <summary>
+    /// A new view of exactly class <typeparamref name="T"/> in the active scene, made hidden so that a
+    /// later <see cref="Show"/> costs no building; null when no template is listed.
+    /// </summary>
+    public T? PrepareView<T>() where T : UIView
     {
-        if (!uiViewTemplates.TryGetValue(typeof(T), out var template))
-        {
-            Log.Error("View doesn't exist in UIViewSettings list of available views!");
+        if (Template<T>() is not { } template)
             return null;
-        }
         var view = SceneObject.Clone(template);
+        view.SceneObject.SetActive(false);
+        return (T)view;
+    }
+
+    /// <summary>Shows a view made by <see cref="PrepareView"/> (or one already showing), as <see cref="ShowView"/> shows a new one.</summary>
+    public T Show<T>(T view, bool animated, float animationTime) where T : UIView
+    {
+        view.SceneObject.SetActive(true);
         if (animated)
             view.showView(animationTime);
         OnViewLoad(view);
-        return (T)view;
+        return view;
+    }
+
+    private UIView? Template<T>() where T : UIView
+    {
+        if (uiViewTemplates.TryGetValue(typeof(T), out var template))
+            return template;
+        Log.Error("View doesn't exist in UIViewSettings list of available views!");
+        return null;
     }
 }

@@ -3,6 +3,7 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
+using CubeArena.Engine.UI;
 using CubeArena.Game.Tests.Gameplay;
 
 namespace CubeArena.Game.Tests.Game;
@@ -193,6 +194,24 @@ public sealed class WinScreenTests
         Assert.All(Gm.AIs, ai => Assert.False(ai.ActiveSelf));
         Assert.Equal(2, run.Runtime.Settings.GetInt("currentLevelNumber"));
         Assert.Empty(run.Log.Errors);
+    }
+
+    [Fact]
+    public void The_win_screen_waits_hidden_from_the_level_load_and_the_win_shows_it_without_making_an_object()
+    {
+        using var run = Launch();
+        Gm.StartGame("");
+        run.Frames(2);
+        Assert.Null(Gm.WinView);
+        Assert.Null(SceneObject.FindFirst<WinView>());
+
+        var objects = run.Runtime.ObjectCount;
+        Gm.WinScreen(1);
+        Assert.Equal(objects, run.Runtime.ObjectCount);
+        run.Frames(2);
+
+        Assert.Same(Gm.WinView, SceneObject.FindFirst<WinView>());
+        Assert.True(Gm.WinView!.GetComponent<ViewFader>()!.Interactable);
     }
 
     [Theory]
