@@ -77,7 +77,7 @@ public sealed class UISystem
                     if (c.IsRootCanvas)
                         sorted.Add(c);
                 }
-                sorted.Sort(CanvasOrder.Instance);
+                sorted.Sort(ByDrawOrder);
                 sortedVersion = version;
             }
             return sorted;
@@ -183,23 +183,21 @@ public sealed class UISystem
     /// <summary>True when a graphic that takes pointer input lies under the pointer.</summary>
     public bool IsPointerOverUI() => Raycast(pointer.Position) is not null;
 
-    private sealed class CanvasOrder : IComparer<Canvas>
-    {
-        public static readonly CanvasOrder Instance = new();
+    /// <summary>A delegate made once: sorting with an <see cref="IComparer{T}"/> would make one on every sort.</summary>
+    private static readonly Comparison<Canvas> ByDrawOrder = CompareDrawOrder;
 
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var ka = a!.IsOverlay ? 1 : 0;
-            var kb = b!.IsOverlay ? 1 : 0;
-            if (ka != kb)
-                return ka.CompareTo(kb);
-            if (!a.IsOverlay && a.CameraDepth != b.CameraDepth)
-                return a.CameraDepth.CompareTo(b.CameraDepth);
-            if (a.SortingOrder != b.SortingOrder)
-                return a.SortingOrder.CompareTo(b.SortingOrder);
-            if (!a.IsOverlay && a.PlaneDistance != b.PlaneDistance)
-                return b.PlaneDistance.CompareTo(a.PlaneDistance); // farther first
-            return a.SceneObject.CreationOrder.CompareTo(b.SceneObject.CreationOrder);
-        }
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var ka = a.IsOverlay ? 1 : 0;
+        var kb = b.IsOverlay ? 1 : 0;
+        if (ka != kb)
+            return ka.CompareTo(kb);
+        if (!a.IsOverlay && a.CameraDepth != b.CameraDepth)
+            return a.CameraDepth.CompareTo(b.CameraDepth);
+        if (a.SortingOrder != b.SortingOrder)
+            return a.SortingOrder.CompareTo(b.SortingOrder);
+        if (!a.IsOverlay && a.PlaneDistance != b.PlaneDistance)
+            return b.PlaneDistance.CompareTo(a.PlaneDistance); // farther first
+        return a.SceneObject.CreationOrder.CompareTo(b.SceneObject.CreationOrder);
     }
 }

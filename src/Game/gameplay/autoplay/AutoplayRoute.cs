@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CubeArena.Engine.Core;
 using static LevelTuning;
 
@@ -55,7 +56,10 @@ internal sealed partial class AutoplayRoute
     private Mode mode;
     private float modeTime;
     private GridManager? grid;
-    private GridCube[] cells = [];
+    /// <summary>The cells of <see cref="grid"/>, in its order; room for the largest grid is made when a level starts.</summary>
+    private readonly List<GridCube> cells = [];
+    /// <summary>The grid at the exit, found when a level starts (or when first needed, if it was not yet there).</summary>
+    private GridManager? exitGrid;
     private Vector3 stuckCheckPosition;
     private float stuckCheckTime;
     private int backOffFrames;
@@ -78,7 +82,14 @@ internal sealed partial class AutoplayRoute
         mode = Mode.Gather;
         modeTime = 0f;
         grid = null;
-        cells = [];
+        cells.Clear();
+        exitGrid = null;
+        foreach (var g in SceneObject.FindAll<GridManager>())
+        {
+            cells.EnsureCapacity(g.gridCubes.Count);
+            if (g.lastGrid)
+                exitGrid ??= g;
+        }
         backOffFrames = 0;
         settledTime = 0f;
         skipped.Clear();
@@ -98,13 +109,13 @@ internal sealed partial class AutoplayRoute
         if (target != grid)
         {
             grid = target;
-            cells = new GridCube[target.gridCubes.Count];
-            for (var i = 0; i < cells.Length; i++)
-                cells[i] = target.gridCubes[i].GetComponent<GridCube>()!;
+            cells.Clear();
+            foreach (var cell in target.gridCubes)
+                cells.Add(cell.GetComponent<GridCube>()!);
             SetMode(Mode.Gather);
         }
         var held = HeldCount(player);
-        crossing = AutoplayCrossing.Cost(cells, player.playerid);
+        crossing = AutoplayCrossing.Cost(CollectionsMarshal.AsSpan(cells), player.playerid);
         UpdateMode(held, at);
         TrackProgress(held, dt);
         var goal = mode switch
@@ -138,11 +149,9 @@ internal sealed partial class AutoplayRoute
         {
             if (grid is { lastGrid: true })
                 return grid;
-            foreach (var g in SceneObject.FindAll<GridManager>())
-            {
-                if (g.lastGrid)
-                    return g;
-            }
+            exitGrid ??= SceneObject.FindAll<GridManager>().Find(g => g.lastGrid);
+            if (exitGrid is not null)
+                return exitGrid;
         }
         return grid is { lastGrid: false } ? grid : gm.Phase1Grids[0].GetComponent<GridManager>()!;
     }
