@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using CubeArena.Tests.Shared;
 
 namespace CubeArena.Engine.Tests;
 
@@ -6,7 +7,7 @@ namespace CubeArena.Engine.Tests;
 internal static partial class EngineSources
 {
     /// <summary>The checkout's root: the first folder above the test assembly that holds the solution file.</summary>
-    public static string Root { get; } = FindRoot();
+    public static string Root => Checkout.Root;
 
     /// <summary>A folder of the checkout, from its path relative to the root with '/' separators.</summary>
     public static string Folder(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
@@ -31,14 +32,4 @@ internal static partial class EngineSources
 
     [GeneratedRegex(@"^(?:(?:public|internal|file|sealed|static|abstract|readonly|partial|ref|unsafe)\s+)*(?:(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?)\s+(?<name>\w+)(?<parameters><[\w\s,]+>)?|delegate\s+[^(]+?\s+(?<name>\w+)(?<parameters><[\w\s,]+>)?\s*\()", RegexOptions.Multiline)]
     private static partial Regex TopLevelDeclaration();
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "CubeArena.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException($"no CubeArena.slnx above {AppContext.BaseDirectory}");
-    }
 }
