@@ -30,7 +30,11 @@ public sealed partial class GameManager
     /// <summary>The win screen, made hidden while the level loads and shown (as <see cref="WinView"/>) by the win.</summary>
     [NotCloned] private WinView? preparedWinView;
 
-    /// <summary>Makes every runner's tray and character for the podium, hidden, with room in the renderer for their looks.</summary>
+    /// <summary>
+    /// Makes every runner's tray and character for the podium, hidden, with room in the renderer for
+    /// their looks: room for two of each, the copy and the runner it copies, whose looks it shares
+    /// (an opponent's renderers enter only when the match starts, after this).
+    /// </summary>
     private void PreparePodium()
     {
         for (var i = 0; i < players.Count && i < PodiumCharacters.Count; i++)
@@ -45,7 +49,7 @@ public sealed partial class GameManager
         foreach (var renderer in made.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (renderer.Material is { } look)
-                renderer.Reserve(look, 1);
+                renderer.Reserve(look, 2);
         }
         made.SetActive(false);
         return made;
