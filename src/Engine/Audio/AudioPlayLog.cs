@@ -3,7 +3,7 @@ namespace CubeArena.Engine.Audio;
 /// <summary>
 /// What a backend was asked to play: a count per clip name for the whole run and the most recent
 /// requests in a ring of fixed size, so that a long run keeps a bounded record. Recording allocates
-/// only for a clip name seen for the first time.
+/// nothing until more than <see cref="ClipNameCapacity"/> clip names have been seen.
 /// </summary>
 public sealed class AudioPlayLog
 {
@@ -11,7 +11,10 @@ public sealed class AudioPlayLog
     public const int RecentCapacity = 256;
 
     private readonly Core.RecentList<PlayedSound> recent = new(RecentCapacity);
-    private readonly Dictionary<string, int> counts = [];
+    /// <summary>Clip names counted before the count table grows; a game's own sounds stay well within it.</summary>
+    public const int ClipNameCapacity = 64;
+
+    private readonly Dictionary<string, int> counts = new(ClipNameCapacity);
 
     /// <summary>Requests recorded since the start or the last <see cref="Clear"/>.</summary>
     public int Total { get; private set; }

@@ -35,6 +35,9 @@ public sealed class CubesManager : Behaviour
     internal SceneObject? _newarea;
     [NotCloned] internal readonly CubePool pool = new();
     [NotCloned] private readonly List<HeldCubes> holders = new(8);
+
+    /// <summary>Every cube the level can have out at once (both areas and the pool), set while the level loads.</summary>
+    [NotCloned] private int cubesInLevel;
     [NotCloned] private readonly List<Leaving> leaving = new(32);
 
     protected override void OnCreate() => Instance = this;
@@ -58,7 +61,10 @@ public sealed class CubesManager : Behaviour
         if (Cube is null)
             return;
         pool.Fill(Cube, Transform.Position, LevelTuning.ReplacementPoolSize);
-        ReserveLooks(Cube, firstFree.Count + secondFree.Count + LevelTuning.ReplacementPoolSize);
+        cubesInLevel = firstFree.Count + secondFree.Count + LevelTuning.ReplacementPoolSize;
+        ReserveLooks(Cube, cubesInLevel);
+        foreach (var held in holders)
+            held.Reserve(cubesInLevel);
     }
 
     /// <summary>Room in the renderer for every cube in each of its looks (free, or any runner's colour), so picking up allocates nothing.</summary>
@@ -81,6 +87,8 @@ public sealed class CubesManager : Behaviour
     {
         if (!holders.Contains(held))
             holders.Add(held);
+        // A runner sweeping through a crowd can touch far more than a few dozen cubes at once.
+        held.Reserve(cubesInLevel);
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public sealed class HeldCubes : IEnumerable<SceneObject>
 
     public bool Contains(SceneObject cube) => cubes.Contains(cube);
 
+    /// <summary>Makes room for <paramref name="count"/> entries, so that picking up allocates nothing.</summary>
+    public void Reserve(int count) => cubes.EnsureCapacity(count);
+
     /// <summary>The cube began touching the pick-up volume.</summary>
     public void PickUp(SceneObject cube) => cubes.Add(cube);
 
