@@ -15,6 +15,8 @@ namespace CubeArena.Bench.Gameplay;
 /// every frame of the match; garbage collections are counted from the first frame of the match to
 /// the end. The physics step is broken down by its phases and Jitter's own;
 /// --census N counts, every N match frames and outside the timing, what Jitter's step worked on.
+/// The summary line ends with the run's state digest, taken before each frame as the replay digest
+/// tool takes it, so runs of one seed can be compared with each other and with that tool.
 /// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N]
 /// </summary>
 public static class GameplayFrameHarness
@@ -51,6 +53,7 @@ public static class GameplayFrameHarness
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
             var counts = new PhysicsCensus();
+            var digest = new StateDigest();
             while (frame < limit && runtime.Report.Winner == 0)
             {
                 var playing = GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.readyToPlay;
@@ -60,6 +63,7 @@ public static class GameplayFrameHarness
                     collectionsAtStart ??= Collections();
                     Snapshot(runtime, colliders);
                 }
+                digest.Add(runtime);
                 var objects = runtime.ObjectCount;
                 var newest = NewestObjectId(runtime);
                 var jitterBefore = runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>().JitterBytes;
@@ -88,7 +92,7 @@ public static class GameplayFrameHarness
                     AddStageBytes(runtime.Timings, quietStages);
             }
             var collections = Collections();
-            Report(seed, frame, runtime.Report.Winner, costs, kinds);
+            Report(seed, frame, runtime.Report.Winner, digest, costs, kinds);
             Console.WriteLine($"machine load average (1 min): {loadAtStart} at the start, {MachineLoad.OneMinute()} at the end");
             var matchFrames = Math.Max(1, costs.Count);
             Console.WriteLine($"physics step phases, mean ms per match frame: {string.Join(" ", Phases.Select((p, i) => $"{p}={phaseMs[i] / matchFrames:0.000}"))}");
@@ -209,11 +213,11 @@ public static class GameplayFrameHarness
     /// <summary>Collections so far of generations 0, 1 and 2 (a collection of a generation also counts for the younger ones).</summary>
     private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
 
-    private static void Report(int seed, int frames, int winner, List<double> costs, KindTotals[] kinds)
+    private static void Report(int seed, int frames, int winner, StateDigest digest, List<double> costs, KindTotals[] kinds)
     {
         costs.Sort();
         double At(double q) => costs.Count == 0 ? 0 : costs[Math.Min(costs.Count - 1, (int)(q * costs.Count))];
-        Console.WriteLine($"gameplay: seed={seed} frames={frames} winner={winner} match frames={costs.Count}");
+        Console.WriteLine($"gameplay: seed={seed} frames={frames} winner={winner} match frames={costs.Count} digest={digest}");
         Console.WriteLine($"frame cost ms: median={At(0.5):F3} p95={At(0.95):F3} p99={At(0.99):F3} max={At(1):F3}");
         Console.WriteLine("bytes by frame kind (all = inside Jitter's calls + ours; ours is budgeted at 0 in every frame of the match):");
         for (var i = 0; i < kinds.Length; i++)
