@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using CubeArena.Bench;
 using CubeArena.Desktop.Bench;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
@@ -88,7 +89,7 @@ var engineMedian = Percentile(engineTimes, 0.5);
 var bareMedian = Percentile(bareTimes, 0.5);
 var ratio = engineMedian / bareMedian;
 var bytesPerFrame = engineBytes / (double)engineTimes.Count;
-Console.WriteLine($"machine load average (1 min) at the end: {LoadAverage()}");
+Console.WriteLine($"machine load average (1 min) at the end: {MachineLoad.OneMinute()}");
 Console.WriteLine($"scene: the arena at frame {atFrame} of an autoplay run with seed {seed}, {stats.Instances} mesh instances, {stats.Labels} labels, window {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}, {(antiAliasing ? "4x MSAA" : "no MSAA")}");
 Console.WriteLine($"bare raylib loop: median {bareMedian:0.00} ms, p95 {Percentile(bareTimes, 0.95):0.00} ms, {bareCalls} DrawMesh calls under the default shader, {bareTexts} texts, {barePanels} UI rectangles");
 Console.WriteLine($"engine frame:     median {engineMedian:0.00} ms, p95 {Percentile(engineTimes, 0.95):0.00} ms, {stats.DrawCalls} draw calls, {bytesPerFrame:0.#} bytes allocated per frame; its draw stage median {Percentile(drawStageTimes, 0.5):0.000} ms (GL work queued there finishes at the buffer swap)");
@@ -111,18 +112,6 @@ static double Frame(Action draw, string? picture = null)
         Console.Error.WriteLine($"could not save {picture}");
     Raylib.EndDrawing();
     return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-}
-
-static string LoadAverage()
-{
-    try
-    {
-        return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-    }
-    catch (IOException)
-    {
-        return "unknown";
-    }
 }
 
 static double Percentile(List<double> values, double q)
