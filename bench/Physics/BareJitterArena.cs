@@ -30,6 +30,7 @@ internal sealed class BareJitterArena : IDisposable
             Gravity = new JVector(0f, -9.81f, 0f),
             SolveMode = SolveMode.Deterministic,
         };
+        RepeatableTreeBoxes.Apply(world.DynamicTree);
         foreach (var (_, position, size) in BenchArena.Layout.Solids)
             Static(position, new BoxShape(size));
         foreach (var (_, position) in BenchArena.Layout.Cells)

@@ -71,6 +71,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             SolveMode = SolveMode.Deterministic,
         };
         Simulation.DynamicTree.Filter = KeepsPair;
+        RepeatableTreeBoxes.Apply(Simulation.DynamicTree);
         onBeginCollide = RecordSolidBegin;
     }
 

@@ -5,19 +5,24 @@ namespace CubeArena.Game.Tests;
 public sealed class SeededReplayTests
 {
     /// <summary>
-    /// Within one process a replay can agree by luck of shared state; what varies from process to
-    /// process (a library's internal order, hashing) only shows across processes. The pilot's run with
-    /// seed 1 used to part ways a little after frame 4800.
+    /// What varies from process to process (System.HashCode's seed, and with it the order of every
+    /// hashed table, a library's included) only shows across processes. The digest program pins that
+    /// seed on request, so two processes can be given seeds known to part a game that depends on it:
+    /// hash seeds 7 and 12345 parted seed 1 with the player idle near frame 2200 while Jitter's tree
+    /// enlarged its boxes by draws taken in its pair table's order. An unpinned run must agree too.
     /// </summary>
-    [Fact]
-    public async Task Separate_processes_with_the_same_seed_play_the_same_game_frame_for_frame()
+    [Theory]
+    [InlineData("idle", "3000")]
+    [InlineData("play", "5400")]
+    public async Task Separate_processes_with_different_hash_seeds_play_the_same_game_frame_for_frame(string mode, string frames)
     {
-        var runs = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
+        string?[] hashSeeds = ["7", "12345", null];
+        var runs = hashSeeds.Select(hashSeed => Task.Run(() =>
         {
             var data = Directory.CreateTempSubdirectory("cubearena-replay-");
             try
             {
-                return GameProcess.RunProgram(DigestPath(), "1", "5400", data.FullName);
+                return GameProcess.RunProgram(DigestPath(), "1", frames, data.FullName, hashSeed ?? "-", mode);
             }
             finally
             {
@@ -29,7 +34,7 @@ public sealed class SeededReplayTests
         foreach (var (code, output, errors) in results)
         {
             Assert.True(code == 0, errors);
-            Assert.StartsWith("frames 5400 digest ", output, StringComparison.Ordinal);
+            Assert.StartsWith($"frames {frames} digest ", output, StringComparison.Ordinal);
         }
         Assert.Single(results.Select(r => r.Output).Distinct());
     }
