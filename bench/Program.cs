@@ -22,6 +22,10 @@ if (args is ["fuzz", ..])
 if (args is ["soak", ..])
     return CubeArena.Bench.Soak.SoakHarness.Run(args[1..]);
 
+// "matches" plays many seeds in each mode side by side and prints who won, how long it took and what never ended.
+if (args is ["matches", ..])
+    return CubeArena.Bench.Matches.MatchesHarness.Run(args[1..]);
+
 // Pick benchmarks with --filter, e.g. dotnet run -c Release --project bench -- --filter '*Frame*' --job short
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
