@@ -23,12 +23,29 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, strin
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
 internal static class Launcher
 {
+    /// <summary>How long a second copy on the same data folder waits for the first to close (a quick restart) before it refuses.</summary>
+    private static readonly TimeSpan FolderLockWait = TimeSpan.FromSeconds(3);
+
     public static int Run(LaunchOptions options)
     {
         Engine.Platform.Replay.Recording? replay = null;
         if (options.Replay is { } replayPath && !ReplaySession.TryRead(replayPath, out replay))
             return 2;
         var dataFolder = options.DataDir ?? SettingsStore.DefaultFolder();
+        // One game per data folder; a replay keeps its settings in memory and touches no folder.
+        DataFolderLock? folderLock = null;
+        if (replay is null)
+        {
+            folderLock = DataFolderLock.TryTake(dataFolder, FolderLockWait, out var refusal, out var lockWarning);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"error: {refusal}");
+                return 1;
+            }
+            if (lockWarning is not null)
+                Console.Error.WriteLine($"warning: {lockWarning}");
+        }
+        using var heldLock = folderLock;
         using var runtime = new EngineRuntime(new RuntimeOptions
         {
             Seed = replay?.Header.Seed ?? options.Seed,

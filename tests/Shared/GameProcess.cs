@@ -26,6 +26,22 @@ internal static class GameProcess
     public static (int Code, string Output, string Errors) RunProgram(string assemblyPath, params string[] args) =>
         Run("dotnet", [assemblyPath, .. args], display: false);
 
+    /// <summary>
+    /// Starts the executable without a display and returns at once; the caller waits on what it
+    /// checks and ends it. Its data home is under <paramref name="dataHome"/>.
+    /// </summary>
+    public static Process Start(string dataHome, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ExecutablePath());
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        return Process.Start(start)!;
+    }
+
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

@@ -12,14 +12,22 @@ namespace CubeArena.Engine.Storage;
 /// where a number is asked for) are kept exactly as they were and written back unchanged; asking for
 /// one as the wrong type warns once and gives the default. A file that cannot be read is moved aside
 /// under a new name (the newest <see cref="KeptCorruptCopies"/> such copies are kept), a warning is
-/// logged and the defaults apply. A temporary file left by a run that died mid-write is removed.
+/// logged and the defaults apply; so is anything that is not a regular file (a FIFO, a link to a
+/// device) or is far larger than any settings file (<see cref="MaxFileBytes"/>), which is never read
+/// or waited on. A temporary file left by a run that died mid-write is removed. One game uses a data
+/// folder at a time (<see cref="DataFolderLock"/>), so a store's file has one writer: keys it does
+/// not know are read and written back unchanged, and other records beside it write through
+/// <see cref="DurableFile"/> the same way.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
     public const string CorruptSuffix = ".corrupt-";
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = DurableFile.TempSuffix;
     public const int KeptCorruptCopies = 3;
+
+    /// <summary>The largest settings file read: a real one holds a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -132,44 +140,21 @@ public sealed class SettingsStore
         },
     };
 
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Removed at the next start.
-        }
-    }
-
     private void RemoveStaleTemp()
     {
-        var temp = FilePath + TempSuffix;
-        try
-        {
-            if (File.Exists(temp))
-                File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"settings file {temp} was left by an earlier run and cannot be removed ({e.Message})");
-        }
+        foreach (var problem in DurableFile.RemoveStaleTemps(FilePath!))
+            log?.Warning($"settings file {FilePath}: {problem}");
     }
 
     private void Load()
     {
-        if (FilePath is null || !(File.Exists(FilePath) || Directory.Exists(FilePath)))
+        if (FilePath is null)
             return;
-        byte[] bytes;
-        try
+        var bytes = RegularFile.ReadAll(FilePath, MaxFileBytes, out var unreadable);
+        if (bytes is null)
         {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"cannot be read ({e.Message})");
+            if (unreadable is not null)
+                SetAside(unreadable);
             return;
         }
         // Parsed in full before any value is taken: a file that fails half-way leaves nothing behind.
@@ -310,24 +295,7 @@ public sealed class SettingsStore
             }
             json.WriteEndObject();
         }
-        Directory.CreateDirectory(Folder!);
-        var temp = FilePath + TempSuffix;
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath!, overwrite: true);
-        }
-        catch
-        {
-            // A full disk or a blocked rename leaves no half-written temporary file behind.
-            TryDelete(temp);
-            throw;
-        }
-        FolderSync.Sync(Folder!);
+        DurableFile.Write(FilePath!, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
     /// <summary>The default data folder: the OS's local application data folder, subfolder CubeArena.</summary>

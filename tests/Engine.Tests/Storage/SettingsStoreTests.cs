@@ -184,12 +184,46 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ATemporaryFileLeftByAKilledRunIsRemovedAtStart()
+    public void TemporaryFilesLeftByKilledRunsAreRemovedAtStartAndARunningWritersAreLeftAlone()
     {
         File.WriteAllText(SettingsFile, "{\"level\": 2}");
         File.WriteAllText(SettingsFile + SettingsStore.TempSuffix, "{\"lev");
+        // No process runs under the largest pid; the first process always runs.
+        File.WriteAllText($"{SettingsFile}.{int.MaxValue}-0badf00d{SettingsStore.TempSuffix}", "{\"lev");
+        var running = $"{SettingsStore.FileName}.1-12345678{SettingsStore.TempSuffix}";
+        File.WriteAllText(folder.File(running), "{\"level\": 3");
+
         Assert.Equal(2, new SettingsStore(folder.Path, log).GetInt("level"));
-        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal([SettingsStore.FileName, running], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    public static TheoryData<string> SpecialFiles => ["a FIFO", "a link to /dev/zero", "far too large"];
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task AFileThatIsNoRegularFileOrFarTooLargeIsSetAsideUnreadAndTheDefaultsApply(string what)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        switch (what)
+        {
+            case "a FIFO":
+                CubeArena.Tests.Shared.SpecialFiles.MakeFifo(SettingsFile);
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(SettingsFile, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(SettingsFile, "{\"level\": 4, \"pad\": \"" + new string(' ', SettingsStore.MaxFileBytes) + "\"}");
+                break;
+        }
+        var store = await Task.Run(() => new SettingsStore(folder.Path, log)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.False(store.HasKey("level"));
+        Assert.Contains("settings.json.corrupt-1", Assert.Single(Warnings));
+        store.SetInt("level", 5);
+        Assert.Equal(5, new SettingsStore(folder.Path, log).GetInt("level"));
+        Assert.True(File.Exists(folder.File("settings.json.corrupt-1")) || Directory.Exists(folder.File("settings.json.corrupt-1")));
     }
 
     [Fact]
@@ -201,7 +235,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("level", 2);
         Assert.Equal(2, store.GetInt("level"));
         Assert.Contains("cannot be written", Assert.Single(Warnings));
-        Assert.False(File.Exists(SettingsFile + SettingsStore.TempSuffix));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*" + SettingsStore.TempSuffix));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace CubeArena.Engine.Core;
 
 /// <summary>
@@ -10,6 +12,9 @@ public sealed class ResourceCatalogue
 
     /// <summary>Folder of the shipped text assets.</summary>
     public string TextFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The largest text asset read; the shipped ones are a few hundred bytes.</summary>
+    public const int MaxTextBytes = 4 << 20;
 
     public void Register(string name, object asset) => entries[name] = asset;
 
@@ -30,22 +35,14 @@ public sealed class ResourceCatalogue
         // Only plain file names inside the resources folder: no separators, no parent references.
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
             return null;
-        var path = Path.Combine(TextFolder, name);
-        try
-        {
-            if (!File.Exists(path))
-                return null;
-            var asset = new TextAsset(name, File.ReadAllText(path));
-            entries[name] = asset;
-            return asset;
-        }
-        catch (IOException)
-        {
+        // Whatever stands there (a folder, a pipe, a device, a huge file, bytes that are no text),
+        // the name gives nothing rather than an error at start-up.
+        var bytes = RegularFile.ReadAll(Path.Combine(TextFolder, name), MaxTextBytes, out _);
+        if (bytes is null)
             return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var text = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsSpan(Encoding.UTF8.Preamble.Length) : bytes;
+        var asset = new TextAsset(name, Encoding.UTF8.GetString(text));
+        entries[name] = asset;
+        return asset;
     }
 }

@@ -98,8 +98,8 @@ public static class MetrovaClient
             if (!state.TornEndChecked)
             {
                 state.TornEndChecked = true;
-                if (EventLogFile.SetAsideTornEnd(path) is > 0 and var torn)
-                    Log.Warning($"analytics events file {path} ended in a torn line of {torn} bytes from an earlier run; kept it as {Path.GetFileName(path)}{EventLogFile.TornSuffix}");
+                if (EventLogFile.Prepare(path) is { } prepared)
+                    Log.Warning($"analytics events file {path} {prepared}");
             }
             EventLogFile.Append(path, e.ToJsonLine());
             state.FailureReported = false;

@@ -46,4 +46,15 @@ public sealed class ResourceCatalogueTests : IDisposable
         Assert.Null(catalogue.Load<TextAsset>(name));
         Assert.Null(catalogue.Load<SceneObject>(name));
     }
+
+    [Fact]
+    public async Task A_text_asset_that_is_no_regular_file_gives_nothing_and_waits_on_nothing()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        File.CreateSymbolicLink(Path.Combine(catalogue.TextFolder, "zero.json"), "/dev/zero");
+        CubeArena.Tests.Shared.SpecialFiles.MakeFifo(Path.Combine(catalogue.TextFolder, "pipe.json"));
+        var loaded = await Task.Run(() => (catalogue.Load<TextAsset>("zero.json"), catalogue.Load<TextAsset>("pipe.json"))).WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal((null, null), loaded);
+    }
 }
