@@ -40,8 +40,11 @@ public static class GameSounds
     /// <summary>A grid is full and opens.</summary>
     public static void GridFull() => Play(Database?.gridFull);
 
-    /// <summary>The match is won.</summary>
+    /// <summary>The player won the match.</summary>
     public static void Win() => Play(Database?.winFanfare);
+
+    /// <summary>An opponent won the match.</summary>
+    public static void Lose() => Play(Database?.loss);
 
     /// <summary>The podium shows the first three.</summary>
     public static void Podium() => Play(Database?.podium);

@@ -16,8 +16,11 @@ public sealed class SoundDatabase : SoundDatabaseBase
     /// <summary>A grid is full and opens.</summary>
     public AudioClip? gridFull;
 
-    /// <summary>Someone crossed the last exit: the match is won.</summary>
+    /// <summary>The player crossed the last exit first: the match is won.</summary>
     public AudioClip? winFanfare;
+
+    /// <summary>An opponent crossed the last exit first: the match is lost.</summary>
+    public AudioClip? loss;
 
     /// <summary>The podium and the win screen appear.</summary>
     public AudioClip? podium;

@@ -71,7 +71,11 @@ public sealed partial class GameManager
             return;
         levelWon = true;
         this.Runtime.Report.Winner = Winner;
-        GameSounds.Win();
+        // The player hears the fanfare for a win of its own, and its own cue for an opponent's.
+        if (Winner is >= 2 and <= 4)
+            GameSounds.Lose();
+        else
+            GameSounds.Win();
 
         EventLogger.LogLevelCompleted(currentLevelNumber);
         // The largest level number stays rather than wrapping round to a negative one.
@@ -100,15 +104,24 @@ public sealed partial class GameManager
         movement.readyToPlay = false;
         movement.DestroyCubes();
 
+        var winnerName = "";
         if (Winner is >= 1 and <= 4)
         {
             var (first, second, third) = PodiumOrder[Winner - 1];
-            WinnerCharactersLogic(first, firstPlacePos!, -63, 180, DancingTrigger, 1f);
+            winnerName = WinnerCharactersLogic(first, firstPlacePos!, -63, 180, DancingTrigger, 1f);
             WinnerCharactersLogic(second, secondPlacePos!, -39, 180, SadTrigger, 1.5f);
             WinnerCharactersLogic(third, thirdPlacePos!, -129, 180, SadTrigger, 0.7f);
+            PlayerPlace = first == 0 ? 1 : second == 0 ? 2 : third == 0 ? 3 : 0;
         }
+        WinView?.ShowOutcome(WinTitle.For(Winner, winnerName, PlayerPlace));
         Celebrate();
     }
+
+    /// <summary>
+    /// The player's place on the podium of the match just ended (1 when it won, 2 behind an opponent),
+    /// 0 before the match ends or when nobody was placed.
+    /// </summary>
+    internal int PlayerPlace { get; private set; }
 
     private void TurnCameraToPodium()
     {
@@ -120,8 +133,11 @@ public sealed partial class GameManager
         Camera.Transform.Position = cameraPlace.Transform.Position;
     }
 
-    /// <summary>Puts runner <paramref name="player"/> (list index) on a podium spot: its cube tray, then its character, animated.</summary>
-    private void WinnerCharactersLogic(int player, SceneObject charPos, int pickerYRot, int playerYRot, string animation, float animSpeed)
+    /// <summary>
+    /// Puts runner <paramref name="player"/> (list index) on a podium spot: its cube tray, then its
+    /// character, animated and named; returns the name it stands under.
+    /// </summary>
+    private string WinnerCharactersLogic(int player, SceneObject charPos, int pickerYRot, int playerYRot, string animation, float animSpeed)
     {
         var at = charPos.Transform.Position;
         Show(podiumTrays[player], at, Rotation.FromEuler(0f, pickerYRot, 0f));
@@ -130,8 +146,10 @@ public sealed partial class GameManager
         PodiumAnimators.Add(animator);
         animator.Speed = animSpeed;
         animator.SetTrigger(animation);
+        var name = RunnerName(player);
         if (character.GetComponent<WorldLabel>() is { } label)
-            label.Text = RunnerName(player);
+            label.Text = name;
+        return name;
     }
 
     /// <summary>

@@ -1,11 +1,25 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
-/// <summary>The win screen: the next-level button.</summary>
+/// <summary>
+/// The win screen: a banner at the top saying who won and where the player placed, and the
+/// next-level button. The banner's title and subtitle are set by <see cref="ShowOutcome"/>; the
+/// room below the banner, above the podium, is free for the match's results.
+/// </summary>
 public sealed class WinView : UIView
 {
+    internal static readonly Color WonBanner = Color.FromHex("#5B3FD1");
+    internal static readonly Color WonLip = Color.FromHex("#3A26A0");
+    internal static readonly Color LostBanner = Color.FromHex("#3B4766");
+    internal static readonly Color LostLip = Color.FromHex("#252D44");
+
     internal Button NextLevel = null!;
+    internal Headline Title = null!;
+    internal TextLabel Subtitle = null!;
+    internal Image Banner = null!;
+    internal Image BannerLip = null!;
 
     protected override void OnStart() => NextLevel.OnClick.AddListener(LoadNextLevel);
 
@@ -13,6 +27,17 @@ public sealed class WinView : UIView
     {
         if (canvasGroup.Interactable && ConfirmInput.Pressed)
             LoadNextLevel();
+    }
+
+    /// <summary>Writes the banner: a win in gold on purple, a loss in white on slate.</summary>
+    internal void ShowOutcome(WinTitle title)
+    {
+        var lost = title.Kind == WinTitle.Outcome.Lost;
+        Title.Text = title.Title;
+        Title.Color = lost ? Color.White : ScreenKit.Gold;
+        Subtitle.Text = title.Subtitle;
+        Banner.Color = lost ? LostBanner : WonBanner;
+        BannerLip.Color = lost ? LostLip : WonLip;
     }
 
     /// <summary>Reloads the game scene, which plays the level number the win stored.</summary>

@@ -35,6 +35,16 @@ public sealed class SoundLogTests : IDisposable
     }
 
     [Fact]
+    public void An_opponent_s_win_plays_the_loss_cue_instead_of_the_fanfare()
+    {
+        // Standing still, the player watches an opponent win level 1 (the bot then starts level 2).
+        var counts = Run("--autoplay", "idle", "--seed", "1", "--frames", "12000");
+        Assert.Equal(1, counts.GetValueOrDefault("loss"));
+        Assert.Equal(0, counts.GetValueOrDefault("fanfare"));
+        Assert.Equal(1, counts.GetValueOrDefault("podium"));
+    }
+
+    [Fact]
     public void A_sound_log_that_cannot_be_written_is_reported_clearly()
     {
         var (code, _, errors) = GameProcess.RunWithoutDisplay("--headless", "--frames", "2", "--data-dir", folder.FullName, "--sound-log", folder.FullName);

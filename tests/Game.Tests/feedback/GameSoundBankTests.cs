@@ -7,12 +7,12 @@ public sealed class GameSoundBankTests
     private static readonly SoundDatabase Bank = GameSoundBank.Database();
 
     private static IEnumerable<AudioClip> All() =>
-        new[] { Bank.sound01, Bank.cubePickUp, Bank.gridFull, Bank.winFanfare, Bank.podium }.OfType<AudioClip>().Concat(Bank.cellPaint);
+        new[] { Bank.sound01, Bank.cubePickUp, Bank.gridFull, Bank.winFanfare, Bank.loss, Bank.podium }.OfType<AudioClip>().Concat(Bank.cellPaint);
 
     [Fact]
     public void Every_sound_is_there_with_headroom_so_a_few_together_do_not_clip()
     {
-        Assert.Equal(17, All().Count());
+        Assert.Equal(18, All().Count());
         foreach (var clip in All())
         {
             Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));

@@ -75,6 +75,50 @@ public sealed class WinScreenTests
         Assert.Empty(run.Log.Errors);
     }
 
+    /// <summary>The banner and the cue by winner: the player's own win, an opponent's, nobody placed.</summary>
+    public static TheoryData<int, string, string, string, int> Outcomes => new()
+    {
+        { 1, "YOU WIN!", "You placed 1st", "fanfare", 1 },
+        { 2, "{0} WINS", "You placed 2nd", "loss", 2 },
+        { 4, "{0} WINS", "You placed 2nd", "loss", 2 },
+        { 0, "LEVEL COMPLETE!", "See who made the podium", "fanfare", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_banner_says_who_won_and_where_the_player_placed_and_a_loss_has_its_own_cue(int winner, string title, string subtitle, string cue, int place)
+    {
+        using var run = Launch();
+        Gm.StartGame("Ada");
+        Gm.WinScreen(winner);
+        run.Frames(2);
+
+        var view = Gm.WinView!;
+        var name = winner >= 2 ? Gm.AIs[winner - 2].GetComponent<AIMovement>()!.nameText!.Text : "";
+        Assert.Equal(string.Format(title, name.ToUpperInvariant()), view.Title.Text);
+        Assert.All(view.Title.outlines, o => Assert.Equal(view.Title.Text, o.Text));
+        Assert.Equal(subtitle, view.Subtitle.Text);
+        Assert.Equal(place, Gm.PlayerPlace);
+        Assert.Equal(winner is >= 2 and <= 4 ? WinView.LostBanner : WinView.WonBanner, view.Banner.Color);
+        Assert.Equal(1, run.Runtime.Audio.Played.CountOf(cue));
+        Assert.Equal(0, run.Runtime.Audio.Played.CountOf(cue == "loss" ? "fanfare" : "loss"));
+        // The title fits the banner, shrunk if it must be.
+        Assert.True(view.Title.letters.PreferredSize(RectAxis.Horizontal) <= view.Title.letters.RectTransform.Size.X + 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1, "1st")]
+    [InlineData(2, "2nd")]
+    [InlineData(3, "3rd")]
+    [InlineData(4, "4th")]
+    [InlineData(11, "11th")]
+    [InlineData(12, "12th")]
+    [InlineData(13, "13th")]
+    [InlineData(21, "21st")]
+    [InlineData(102, "102nd")]
+    [InlineData(111, "111th")]
+    public void Places_read_as_ordinals(int place, string text) => Assert.Equal(text, WinTitle.Ordinal(place));
+
     [Theory]
     [InlineData(1, 2, "00001")]
     [InlineData(41, 42, "00041")]

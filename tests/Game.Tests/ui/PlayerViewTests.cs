@@ -40,7 +40,7 @@ public sealed class PlayerViewTests
     {
         using var run = new GameRun().Boot();
         run.Frames(5);
-        var fade = GameManager.Instance.StartView!.SceneObject.GetComponentInChildren<HeadlineFade>()!;
+        var fade = GameManager.Instance.StartView!.SceneObject.GetComponentInChildren<Headline>()!;
         run.Tap(Key.Enter);
         run.Frames(12);
 

@@ -4,7 +4,8 @@ using CubeArena.Engine.Core;
 /// <summary>
 /// The game's sounds, synthesised in code the first time they are asked for and kept for the
 /// process: a click, a cube pick-up, a rising scale of paint notes, a grid-full chime, the win
-/// fanfare and the podium's cheer. Each peaks well below full scale, so nothing clips when a few overlap.
+/// fanfare, the loss's falling call and the podium's cheer. Each peaks well below full scale, so
+/// nothing clips when a few overlap.
 /// </summary>
 public static class GameSoundBank
 {
@@ -24,6 +25,7 @@ public static class GameSoundBank
             cellPaint = c.Paint,
             gridFull = c.GridFull,
             winFanfare = c.Fanfare,
+            loss = c.Loss,
             podium = c.Podium,
         };
     }
@@ -37,6 +39,7 @@ public static class GameSoundBank
         [.. PaintNotes.Select((note, step) => Paint(note, step))],
         GridFull(),
         Fanfare(),
+        Loss(),
         Podium());
 
     private static AudioClip Click() => new SoundSketch(0.22f)
@@ -83,6 +86,18 @@ public static class GameSoundBank
         return s.Reverb(0.25f, roomSize: 0.8f).ToClip("fanfare", 0.75f);
     }
 
+    /// <summary>A soft falling call: three short notes stepping down a semitone, then a long one sagging under them.</summary>
+    private static AudioClip Loss()
+    {
+        var s = new SoundSketch(2.4f);
+        (int Note, float At)[] fall = [(67, 0f), (66, 0.3f), (65, 0.6f)];
+        foreach (var (note, at) in fall)
+            s.Note(at, Hz(note), 0.26f, 0.45f, Timbre.Brass, glide: 0.98f, glideSeconds: 0.2f);
+        s.Note(0.92f, Hz(64), 0.95f, 0.5f, Timbre.Brass, glide: 0.95f, glideSeconds: 0.85f);
+        s.Note(0.92f, Hz(52), 0.8f, 0.3f, Timbre.Marimba);
+        return s.Reverb(0.2f, roomSize: 0.7f).ToClip("loss", 0.6f);
+    }
+
     private static AudioClip Podium()
     {
         var s = new SoundSketch(3.2f);
@@ -100,5 +115,5 @@ public static class GameSoundBank
         return s.Reverb(0.2f).ToClip("podium", 0.6f);
     }
 
-    private sealed record Clips(AudioClip Click, AudioClip PickUp, AudioClip[] Paint, AudioClip GridFull, AudioClip Fanfare, AudioClip Podium);
+    private sealed record Clips(AudioClip Click, AudioClip PickUp, AudioClip[] Paint, AudioClip GridFull, AudioClip Fanfare, AudioClip Loss, AudioClip Podium);
 }

@@ -86,13 +86,13 @@ internal static class ScreenKit
 
     /// <summary>
     /// A headline with a dark outline (eight offset copies) and a deeper drop under it, like a
-    /// stamped sticker. The copies hold the same text, so use it for text that never changes.
+    /// stamped sticker. Change its text through <see cref="Headline.Text"/>, which keeps the copies alike.
     /// </summary>
-    public static TextLabel Headline(SceneObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Headline Headline(SceneObject parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var holder = UIElement.Create(name, parent);
         Place(holder, anchor, position, size);
-        var edge = fontSize * 0.05f;
+        var edge = fontSize * global::Headline.OutlineEdge;
         var outlines = new TextLabel[8];
         for (var i = 0; i < outlines.Length; i++)
         {
@@ -100,11 +100,14 @@ internal static class ScreenKit
             var outline = Label(holder.SceneObject, name + "Outline", text, fontSize, Outline);
             outline.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * edge;
             outline.ShadowColor = Outline;
-            outline.ShadowOffset = new Vector2(0f, -fontSize * 0.08f);
+            outline.ShadowOffset = new Vector2(0f, -fontSize * global::Headline.OutlineDrop);
             outlines[i] = outline;
         }
-        holder.SceneObject.AddComponent<HeadlineFade>().outlines = outlines;
-        return Label(holder.SceneObject, name + "Text", text, fontSize, color);
+        var headline = holder.SceneObject.AddComponent<Headline>();
+        headline.outlines = outlines;
+        headline.letters = Label(holder.SceneObject, name + "Text", text, fontSize, color);
+        headline.fullSize = fontSize;
+        return headline;
     }
 
     /// <summary>A dark rounded pill with a white label on it: text that stays readable over the scene.</summary>
