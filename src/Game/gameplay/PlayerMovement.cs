@@ -5,11 +5,11 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Physics;
-using CubeArena.Engine.Rendering;
 
 /// <summary>
 /// The player's character. A relative drag on the screen moves a small virtual stick
-/// (<see cref="controlDir"/>, radius <see cref="controlMagnitude"/> viewport units); the character
+/// (<see cref="controlDir"/>, radius <see cref="controlMagnitude"/> in the units of
+/// <see cref="DragSpace"/>, which keep a drag's feel at every window size); the character
 /// runs at a fixed speed the way the stick points and its visual model turns to face that way. The
 /// carrying and delivering half lives in the other part of this class.
 /// </summary>
@@ -20,13 +20,14 @@ public sealed partial class PlayerMovement : Behaviour
     internal Animator charAnimator = null!;
     internal CubesManager _cubesManager = null!;
 
-    /// <summary>The control vector in viewport units: x across the screen, y up it, z always 0.</summary>
+    /// <summary>The control vector in shares of the reference picture (<see cref="DragSpace"/>): x across the screen, y up it, z always 0.</summary>
     public Vector3 controlDir { get; private set; }
 
     public Vector3 forward;
     public Vector3 speedV;
     internal float speedMultiplier;
     internal float controlMagnitude = LevelTuning.StickRadius;
+    /// <summary>The pointer's position of the previous frame, in reference pixels (<see cref="DragSpace"/>); z always 0.</summary>
     internal Vector3 previousMousePos;
     internal bool isPressingDown;
     internal bool isRunning;
@@ -89,8 +90,7 @@ public sealed partial class PlayerMovement : Behaviour
     internal void InputStep()
     {
         var d = controlDir;
-        var p = Camera.Main!.ScreenToViewportPoint(Pointer.Position);
-        p.Z = 0f;
+        var p = new Vector3(DragSpace.ToReference(Pointer.Position, Pointer.ScreenSize), 0f);
         var held = Pointer.Held;
         if (held && !isPressingDown)
         {
@@ -98,7 +98,8 @@ public sealed partial class PlayerMovement : Behaviour
             previousMousePos = p;
             isPressingDown = true;
         }
-        var next = d + (p - previousMousePos);
+        // The drag is taken between two grid positions first, so it is the same number at every screen size.
+        var next = d + new Vector3(DragSpace.ToStick(new Vector2(p.X - previousMousePos.X, p.Y - previousMousePos.Y)), 0f);
         if (held)
             Move(next);
         var steer = held ? Vector2.Zero : SteeringInput.Stick();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CubeArena.Game.Tests.Gameplay;
 
 public sealed class AutoplayTests
@@ -14,6 +16,21 @@ public sealed class AutoplayTests
     [InlineData(AutoplayDevice.Keys)]
     [InlineData(AutoplayDevice.Gamepad)]
     public void The_bot_wins_a_whole_level_with_the_keys_alone_or_a_gamepad_alone(AutoplayDevice device) => WinsAWholeLevel(1, device);
+
+    // The bot drags in the portrait picture's pixels on a grid that every screen size maps back exactly,
+    // and grips the middle of the screen: the same seed is the same game headless and in any window.
+    [Fact]
+    public void The_bot_plays_the_same_game_on_every_screen_size_and_shape()
+    {
+        Vector2[] screens = [new(540f, 960f), new(405f, 720f), new(1280f, 720f), new(800f, 800f), new(333f, 1000f), new(1920f, 1080f)];
+        var digests = screens.Select(screen =>
+        {
+            using var match = new HeadlessMatch(1, AutoplayMode.Play, opponents: 1);
+            match.Runtime.Pointer.ScreenSize = screen;
+            return match.Play(900).Digest.ToString();
+        }).ToList();
+        Assert.Single(digests.Distinct());
+    }
 
     private static void WinsAWholeLevel(int seed, AutoplayDevice device)
     {

@@ -53,8 +53,8 @@ internal sealed class GameplayScene : IDisposable
             Runtime.RunFrame(HeadlessHost.FrameSeconds);
     }
 
-    /// <summary>Pixels of a drag of <paramref name="viewport"/> viewport units on the full-screen camera.</summary>
-    public Vector2 Pixels(Vector2 viewport) => viewport * Runtime.Pointer.ScreenSize;
+    /// <summary>Screen pixels of a drag that moves the stick by <paramref name="stick"/> (shares of the reference picture).</summary>
+    public Vector2 Pixels(Vector2 stick) => DragSpace.ToScreen(stick * DragSpace.ReferenceSize, Runtime.Pointer.ScreenSize);
 
     /// <summary>Tells a behaviour that a trigger contact with <paramref name="other"/> began, as the physics does.</summary>
     public static void TriggerBegin(Behaviour self, Collider other) => ((ITriggerBeginHandler)self).OnTriggerBegin(other);

@@ -27,12 +27,16 @@ internal sealed class HeadlessMatch : IDisposable
     public int PlayerPhase2At { get; private set; } = -1;
     public int Frames { get; private set; }
 
+    /// <summary>The state digest, taken before each frame.</summary>
+    public StateDigest Digest { get; } = new();
+
     public HeadlessMatch Play(int frames)
     {
         var host = new HeadlessHost
         {
             BeforeFrame = (r, frame) =>
             {
+                Digest.Add(r);
                 if (r.Report.Winner != 0)
                     r.App.Quit();
                 else if (PlayerPhase2At < 0 && GameManager.Instance is { } gm && gm.IsAlive()

@@ -57,12 +57,10 @@ public sealed class PlayerMovementTests
         Assert.NotNull(player.Co);
     }
 
-    private static readonly Vector2 Center = new(270f, 480f);
-
-    /// <summary>Presses at the centre, then drags by each viewport step in turn, one frame each.</summary>
+    /// <summary>Presses at the centre, then drags by each stick step in turn, one frame each.</summary>
     internal static void Drag(GameplayScene scene, params Vector2[] steps)
     {
-        var at = scene.Pointer.Held ? scene.Pointer.Position : Center;
+        var at = scene.Pointer.Held ? scene.Pointer.Position : scene.Runtime.Pointer.ScreenSize * 0.5f;
         if (!scene.Pointer.Held)
         {
             scene.Pointer.Press(at);
@@ -120,6 +118,29 @@ public sealed class PlayerMovementTests
         var run = player.Transform.Position - start;
         Assert.Equal(6f, run.Length(), 1);
         Assert.Equal(Vector3.Normalize(new Vector3(x, 0f, y)).X, Vector3.Normalize(run).X, 3);
+    }
+
+    // A screen pixel is 1 / min(width / 540, height / 960) of the portrait picture's: the same share
+    // of the picture fitted into any screen moves the stick alike.
+    [Theory]
+    [InlineData(540f, 960f, 27f, 48f)]
+    [InlineData(1080f, 1920f, 54f, 96f)]
+    [InlineData(405f, 720f, 20.25f, 36f)]
+    [InlineData(1280f, 720f, 20.25f, 36f)]
+    [InlineData(800f, 800f, 22.5f, 40f)]
+    [InlineData(333f, 1000f, 16.65f, 29.6f)]
+    public void A_drag_keeps_its_feel_at_every_screen_size_and_shape(float width, float height, float dx, float dy)
+    {
+        var (scene, player) = Ready();
+        using var _ = scene;
+        scene.Runtime.Pointer.ScreenSize = new Vector2(width, height);
+        var at = new Vector2(width, height) * 0.5f;
+        scene.Pointer.Press(at);
+        scene.Frames(1);
+        scene.Pointer.MoveTo(at + new Vector2(dx, dy));
+        scene.Frames(1);
+        Assert.Equal(0.05f, player.controlDir.X, 4);
+        Assert.Equal(0.05f, player.controlDir.Y, 4);
     }
 
     [Fact]

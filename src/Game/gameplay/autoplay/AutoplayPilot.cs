@@ -3,7 +3,6 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Platform;
-using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 
 /// <summary>The device the autoplay bot plays through.</summary>
@@ -22,8 +21,11 @@ public enum AutoplayDevice
 /// <summary>
 /// A bot that plays as a person does, through one device: it starts the match, then keeps the
 /// player's stick pointing where <see cref="AutoplayRoute"/> wants to go, turning no faster than the
-/// route allows so the pusher keeps its cubes (with the pointer: held down and dragged; with the keys:
-/// the arrow keys nearest that way; with a gamepad: the left stick). With the pointer, a while after a
+/// route allows so the pusher keeps its cubes (with the pointer: a tap on the start button, then held
+/// down in the middle of the screen and dragged; with the keys: the arrow keys nearest that way; with
+/// a gamepad: the left stick). The drags are made in <see cref="DragSpace"/>'s reference pixels, on
+/// its grid, so they are the same numbers on every screen: the bot plays the same game headless and in
+/// a window of any size or shape. With the pointer, a while after a
 /// win it presses the win screen's next-level button, so that one run plays level after level. Idle,
 /// it only starts the match. Install it as the runtime's source of that device; it reads the game to
 /// decide and changes nothing but that device.
@@ -48,7 +50,13 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
     private bool pressed;
     private float winScreenTime;
     private bool nextPressed;
+    /// <summary>Where the pointer is, in screen pixels.</summary>
     private Vector2 position;
+    /// <summary>Where the held finger is, in reference pixels on the grid, and where it gripped.</summary>
+    private Vector2 finger;
+    private Vector2 grip;
+    /// <summary>Whether the last sample held the pointer down to steer.</summary>
+    private bool steering;
     private Vector2 stick;
     private float keyAngleError;
 
@@ -78,22 +86,29 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
 
     public PointerSample Poll()
     {
+        var held = steering;
+        steering = false;
+        return PointerStep(held);
+    }
+
+    /// <param name="held">Whether the pointer was held down to steer in the previous frame.</param>
+    private PointerSample PointerStep(bool held)
+    {
         var gm = GameManager.Instance;
         if (gm.IsNullOrDestroyed() || gm.SceneObject.Scene != gm.Runtime.Scenes.ActiveScene)
             return Release();
         if (gm != game)
             NewLevel(gm);
         if (!pressed)
-            return PressStart(gm);
+            return PressStart(gm) ? new PointerSample(false, position, Tapped: true) : new PointerSample(false, position);
         if (gm.WinView is { } win && win.IsAlive())
             return PressNextLevel(win);
         if (mode == AutoplayMode.Idle)
             return Release();
         var movement = gm.PlayerMovement;
-        if (!movement.readyToPlay || movement.haveWon || Camera.Main is not { } camera)
+        if (!movement.readyToPlay || movement.haveWon)
             return Release();
-        Steer(movement, route.Direction(gm, movement), camera);
-        return new PointerSample(true, position);
+        return Steer(movement, route.Direction(gm, movement), held);
     }
 
     KeySample IKeySource.Poll() => Decide(out var start) switch
@@ -127,7 +142,7 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
             NewLevel(gm);
         if (!pressed)
         {
-            start = PressStart(gm).Held;
+            start = PressStart(gm);
             return null;
         }
         var movement = gm.PlayerMovement;
@@ -166,14 +181,15 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
         route.Reset();
     }
 
-    private PointerSample PressStart(GameManager gm)
+    /// <summary>Whether this is the frame to press the start button (then at <see cref="position"/>, its middle).</summary>
+    private bool PressStart(GameManager gm)
     {
         if (gm.StartView is not { } view || view.IsDestroyed || ++startScreenFrames < StartScreenFrames)
-            return new PointerSample(false, position);
+            return false;
         var rect = UIElement.RectOf(view.startButton.SceneObject).ScreenRect;
         position = rect.Min + rect.Size * 0.5f;
         pressed = true;
-        return new PointerSample(true, position);
+        return true;
     }
 
     /// <summary>A while after the win, one press and release on the next-level button.</summary>
@@ -200,17 +216,37 @@ public sealed class AutoplayPilot : IPointerSource, IKeySource, IGamepadSource
         return new PointerSample(false, position);
     }
 
-    /// <summary>Drags the pointer by what brings the stick from where it is to the wanted direction.</summary>
-    private void Steer(PlayerMovement movement, Vector2 wanted, Camera camera)
+    /// <summary>
+    /// Holds the pointer down and drags it by what brings the stick from where it is to the wanted
+    /// direction. A new hold grips the middle of the screen and drags nothing that frame (a press
+    /// adds no drag). The finger then stays within twice the stick's radius of the grip (each drag
+    /// only moves the stick), well inside the fitted picture of any screen; should it ever stray a
+    /// quarter of the picture from the grip, it lifts for a frame and grips the middle again.
+    /// </summary>
+    private PointerSample Steer(PlayerMovement movement, Vector2 wanted, bool held)
     {
+        var screen = Pointer.ScreenSize;
+        if (!held)
+        {
+            grip = DragSpace.ToReference(screen * 0.5f, screen);
+            finger = grip;
+            return Hold(screen);
+        }
         var current = new Vector2(movement.controlDir.X, movement.controlDir.Y);
-        var magnitude = movement.controlMagnitude;
         TurnStick(wanted);
-        var drag = stick * magnitude - current;
-        var pixels = camera.PixelRect;
-        position += drag * new Vector2(pixels.Width, pixels.Height);
-        var screen = Camera.ScreenSize;
-        position = Vector2.Clamp(position, Vector2.Zero, screen);
+        var next = finger + DragSpace.FromStick(stick * movement.controlMagnitude - current);
+        var offset = Vector2.Abs(next - grip);
+        if (offset.X > DragSpace.ReferenceSize.X * 0.25f || offset.Y > DragSpace.ReferenceSize.Y * 0.25f)
+            return new PointerSample(false, position);
+        finger = next;
+        return Hold(screen);
+    }
+
+    private PointerSample Hold(Vector2 screen)
+    {
+        position = DragSpace.ToScreen(finger, screen);
+        steering = true;
+        return new PointerSample(true, position);
     }
 
     /// <summary>Turns the stick towards <paramref name="wanted"/> by at most the route's turn limit (at once from rest).</summary>
