@@ -123,6 +123,7 @@ internal static class Launcher
             // A run of a fixed number of frames is a scripted one (tests, screenshots): keep it repeatable.
             FixedClock = options.Frames is not null,
             HasVibrator = !options.NoHaptics,
+            Icons = [WindowIcon.Draw(64), WindowIcon.Draw(32), WindowIcon.Draw(16)],
             Ready = options.Autoplay is { } mode ? (runtime, _) => AutoplayPilot.Install(runtime, mode) : null,
         });
     }

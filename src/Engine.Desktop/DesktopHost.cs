@@ -39,7 +39,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     /// <summary>Runs; returns the frames run, or -1 when the window could not open (see <see cref="Error"/>).</summary>
     public int Run(EngineRuntime runtime, HostRunOptions options)
     {
-        if (!DesktopWindow.TryOpen(desktop.Width, desktop.Height, out var error))
+        if (!DesktopWindow.TryOpen(desktop.Width, desktop.Height, out var error, icons: desktop.Icons))
         {
             Error = error;
             return -1;

@@ -1,6 +1,7 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Platform;
+using CubeArena.Engine.UI;
 
 namespace CubeArena.Engine.Desktop;
 
@@ -25,4 +26,7 @@ public sealed record DesktopHostOptions
 
     /// <summary>Whether the haptics backend reports a device that can vibrate (false: every effect is skipped).</summary>
     public bool HasVibrator { get; init; } = true;
+
+    /// <summary>The window's icon at the sizes given (RGBA sprites, several let the system pick); empty keeps the system's.</summary>
+    public IReadOnlyList<Sprite> Icons { get; init; } = [];
 }
