@@ -78,6 +78,7 @@ public sealed partial class GameManager
             GameSounds.Win();
 
         EventLogger.LogLevelCompleted(currentLevelNumber);
+        var level = currentLevelNumber;
         // The largest level number stays rather than wrapping round to a negative one.
         if (currentLevelNumber < int.MaxValue)
             currentLevelNumber++;
@@ -114,6 +115,8 @@ public sealed partial class GameManager
             PlayerPlace = first == 0 ? 1 : second == 0 ? 2 : third == 0 ? 3 : 0;
         }
         WinView?.ShowOutcome(WinTitle.For(Winner, winnerName, PlayerPlace));
+        Result = RecordResult(level, PlayerPlace);
+        WinView?.ShowResult(Result);
         Celebrate();
     }
 

@@ -126,6 +126,7 @@ public sealed partial class GameManager : Behaviour
         if (Settings.GetString(PlayerNameKey) != (PlayerName ?? ""))
             Settings.SetString(PlayerNameKey, PlayerName ?? "");
         StartPlayerInput();
+        MatchStarted();
         GameView = UIViewController.Instance.ShowView<GameView>(false, LevelTuning.ViewFadeSeconds);
     }
 

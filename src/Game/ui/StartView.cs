@@ -1,3 +1,4 @@
+using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
@@ -12,11 +13,15 @@ public sealed class StartView : UIView
     internal TextLabel LevelNumber = null!;
     internal TextLabel? versionLine;
 
+    /// <summary>The player's wins and best streak; its pill stays hidden until the record holds a result.</summary>
+    internal TextLabel? recordLine;
+
     protected override void OnStart()
     {
         LevelNumber.Text = LevelLabel.For(GameManager.Instance.currentLevelNumber);
         if (versionLine is not null && OstrelCloudBuildManifestController.Instance is { } manifest)
             versionLine.Text = manifest.GetVersionInfo();
+        ShowRecord();
         var trigger = startButton.SceneObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, StartGame);
         nameInput.CharacterLimit = NameLimit;
@@ -29,6 +34,15 @@ public sealed class StartView : UIView
     {
         if (canvasGroup.Interactable && ConfirmInput.Pressed)
             StartGame();
+    }
+
+    private void ShowRecord()
+    {
+        if (recordLine?.Transform.Parent?.SceneObject is not { } pill)
+            return;
+        var record = ResultsRecord.Of(this.Runtime);
+        pill.SetActive(record.HasResults);
+        recordLine.Text = $"Wins {record.Wins}  ·  Best streak {record.BestStreak}";
     }
 
     /// <summary>Starts the match with the typed name.</summary>

@@ -4,9 +4,9 @@ using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
 /// <summary>
-/// The win screen: a banner at the top saying who won and where the player placed, and the
-/// next-level button. The banner's title and subtitle are set by <see cref="ShowOutcome"/>; the
-/// room below the banner, above the podium, is free for the match's results.
+/// The win screen: a banner at the top saying who won and where the player placed, the match's
+/// results under it, and the next-level button. The banner's title and subtitle are set by
+/// <see cref="ShowOutcome"/>, the results by <see cref="ShowResult"/>.
 /// </summary>
 public sealed class WinView : UIView
 {
@@ -20,6 +20,7 @@ public sealed class WinView : UIView
     internal TextLabel Subtitle = null!;
     internal Image Banner = null!;
     internal Image BannerLip = null!;
+    internal ResultsPanel? results;
 
     protected override void OnStart() => NextLevel.OnClick.AddListener(LoadNextLevel);
 
@@ -39,6 +40,9 @@ public sealed class WinView : UIView
         Banner.Color = lost ? LostBanner : WonBanner;
         BannerLip.Color = lost ? LostLip : WonLip;
     }
+
+    /// <summary>Shows how the match went (or hides the results when there are none).</summary>
+    public void ShowResult(MatchResult? result) => results?.Show(result);
 
     /// <summary>Reloads the game scene, which plays the level number the win stored.</summary>
     public void LoadNextLevel() => Scenes.Load(Scenes.Active.Name);

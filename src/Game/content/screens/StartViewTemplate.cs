@@ -23,6 +23,10 @@ internal static class StartViewTemplate
         ScreenKit.Headline(root, "Title", "CUBE", 200f, Color.White, Top, new Vector2(0f, -230f), new Vector2(1000f, 220f));
         ScreenKit.Headline(root, "TitleLower", "ARENA", 200f, ScreenKit.Gold, Top, new Vector2(0f, -420f), new Vector2(1000f, 220f));
         ScreenKit.PillLabel(root, "Tagline", "Push cubes. Paint the grid. Win the race!", 42f, Top, new Vector2(0f, -670f), new Vector2(880f, 92f), bold: false);
+        // The player's record, shown once there is one.
+        view.recordLine = ScreenKit.PillLabel(root, "Record", "", 44f, Top, new Vector2(0f, -780f), new Vector2(620f, 88f));
+        view.recordLine.Color = ScreenKit.Gold;
+        view.recordLine.Transform.Parent!.SceneObject.SetActive(false);
 
         var lip = ScreenKit.Panel(root, "NameInputLip", Bottom, new Vector2(0f, 356f), new Vector2(720f, 130f), Color.FromHex("#B9BFD6"));
         lip.RaycastTarget = false;

@@ -29,6 +29,7 @@ internal static class WinViewTemplate
 
         view.NextLevel = ScreenKit.ChunkyButton(root, "NextLevelButton", "NEXT LEVEL", 100f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(760f, 220f),
             Color.FromHex("#FF9F1C"), Color.FromHex("#C7700A"));
+        view.results = ResultsPanelTemplate.Add(root);
         // Below the banner, clear of the podium in the middle.
         SettingsMenuTemplate.Add(root, new Vector2(0f, 1f), new Vector2(40f, -430f));
         return view;
