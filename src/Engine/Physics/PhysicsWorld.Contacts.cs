@@ -68,6 +68,14 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void FindContacts()
     {
+        // Every list is brought up to date before any is tested: a pair whose newer side moved into
+        // the older one's box is only in the older one's list once the newer side has searched.
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            if (c.world == this && c.shape is not null && !c.IsMover)
+                RefreshNeighbours(c);
+        }
         for (var i = 0; i < moved.Count; i++)
         {
             var c = moved[i];
@@ -108,7 +116,6 @@ public sealed partial class PhysicsWorld
 
     private void TestNeighbours(Collider c)
     {
-        RefreshNeighbours(c);
         for (var l = NeighbourLinks.First(c); l >= 0; l = neighbours.Next(l))
         {
             var o = neighbours.Other(l);

@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
@@ -11,13 +10,19 @@ public sealed partial class PhysicsWorld
 
     private readonly NeighbourLinks neighbours = new(ExpectedNeighbourLinks);
 
+    /// <summary>The nodes still to visit in a walk of Jitter's tree (room for a tree far deeper than a level's).</summary>
+    private int[] treeWalk = new int[256];
+
     /// <summary>
     /// Keeps, for each collider other than a mover, the colliders it can report with whose boxes
     /// in Jitter's tree (enlarged as Jitter moves them) overlap its own; the lists are symmetric.
     /// Only a collider whose tree box changed (Jitter moved it out of its old one, or it was placed)
-    /// searches the tree again. Two colliders touch only while their tree boxes overlap, and the one
-    /// whose box changed last searched while the other's was already what it is, so every touching
-    /// pair is in both lists.
+    /// searches the tree again, and every collider that moved searches before any pair is tested.
+    /// A shape stays inside its tree box until its box changes, and the one of two colliders whose
+    /// box changed last searched while the other's was already what it is, so every touching pair is
+    /// in both lists. The search compares tree box with tree box: Jitter's own query compares the
+    /// leaves' shapes themselves, and a shape found outside the box then could move inside its own
+    /// tree box into it later, unseen by both sides, for as long as the boxes' sizes allowed.
     /// </summary>
     private void RefreshNeighbours(Collider c)
     {
@@ -29,13 +34,33 @@ public sealed partial class PhysicsWorld
         ForgetNeighbours(c);
         c.nearNode = node;
         c.nearBox = box;
-        var sink = new NeighbourSink(this, c);
-        Simulation.DynamicTree.Query(ref sink, in box);
+        AddNeighboursOverlapping(c, Simulation.DynamicTree.Nodes[node].ExpandedBox);
     }
 
-    private readonly struct NeighbourSink(PhysicsWorld world, Collider c) : ISink<IDynamicTreeProxy>
+    /// <summary>Walks Jitter's tree, adding each proxy whose tree box overlaps <paramref name="box"/> as a neighbour of <paramref name="c"/>.</summary>
+    private void AddNeighboursOverlapping(Collider c, in TreeBox box)
     {
-        public void Add(in IDynamicTreeProxy item) => world.AddNeighbour(c, item);
+        var tree = Simulation.DynamicTree;
+        if (tree.Root < 0)
+            return;
+        var nodes = tree.Nodes;
+        var top = 0;
+        treeWalk[top++] = tree.Root;
+        while (top > 0)
+        {
+            ref readonly var n = ref nodes[treeWalk[--top]];
+            if (n.ExpandedBox.Disjoint(in box))
+                continue;
+            if (n.Proxy is { } proxy)
+            {
+                AddNeighbour(c, proxy);
+                continue;
+            }
+            if (top + 2 > treeWalk.Length)
+                Array.Resize(ref treeWalk, treeWalk.Length * 2);
+            treeWalk[top++] = n.Left;
+            treeWalk[top++] = n.Right;
+        }
     }
 
     private void AddNeighbour(Collider c, IDynamicTreeProxy candidate)

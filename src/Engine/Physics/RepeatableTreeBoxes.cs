@@ -9,10 +9,10 @@ namespace CubeArena.Engine.Physics;
 /// (1 + a draw from one <see cref="Random"/> the tree shares), drawing in the order its proxies
 /// moved. That order follows the order bodies woke, which follows the order Jitter walks its table
 /// of candidate pairs, and that table is hashed with <see cref="HashCode"/>, which every process
-/// seeds afresh. So the same seed enlarged the same box differently in another process, and the
-/// game parted there (trigger and mover searches and Jitter's own pairs all start from the tree's
-/// boxes). A constant draw, the old draw's mean, leaves nothing in the tree that depends on the
-/// order it meets its proxies: the same motion gives the same boxes in every process.
+/// seeds afresh. No result of the game depends on a tree box any more (a box only bounds a search
+/// whose every find is then tested on the shapes), but with a constant draw, the old draw's mean,
+/// the tree itself (its boxes, its shape, the order a walk meets its proxies) is the same in every
+/// process too, so nothing that reads it in order can part two runs.
 /// </summary>
 internal static class RepeatableTreeBoxes
 {

@@ -91,6 +91,37 @@ public class TriggerContactTests
         Assert.Equal(["Zone: enter Cube", "Cube: enter Zone", "Zone: exit Cube", "Cube: exit Zone"], f.Reports);
     }
 
+    // Jitter enlarges a moving shape's tree box ahead of it, and its own tree query compares the
+    // leaves' shapes: a trigger placed ahead of the cube, inside that box but clear of the cube
+    // itself, was missed until the cube next left its box, which happened later the larger the box.
+    [Fact]
+    public void A_trigger_placed_ahead_of_a_fast_cube_reports_it_in_the_step_it_enters()
+    {
+        using var f = new PhysicsFixture();
+        var cube = f.DynamicCube("Cube", new Vector3(-3f, 5f, 0f));
+        var body = cube.GetComponent<PhysicsBody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(6f, 0f, 0f);
+        f.Record(cube);
+        f.Frames(2);
+        var zone = f.Box("Zone", new Vector3(cube.Transform.Position.X + 1.3f, 5f, 0f), Vector3.One, trigger: true);
+        var zoneStart = zone.Transform.Position.X - 0.5f;
+
+        var entered = -1;
+        var reported = -1;
+        for (var frame = 0; frame < 30 && reported < 0; frame++)
+        {
+            f.Frames(1);
+            if (entered < 0 && cube.Transform.Position.X + 0.5f > zoneStart)
+                entered = frame;
+            if (f.Reports.Contains("Cube: enter Zone"))
+                reported = frame;
+        }
+
+        Assert.InRange(entered, 1, 10);
+        Assert.Equal(entered, reported);
+    }
+
     [Fact]
     public void A_mover_walking_through_a_trigger_and_back_enters_and_exits_once_per_crossing()
     {
