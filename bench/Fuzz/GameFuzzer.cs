@@ -39,7 +39,7 @@ public sealed class GameFuzzer(int seed)
         var matches = 0;
         try
         {
-            using (runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName }))
+            using (runtime = SeededGame.Create(seed, data.FullName, autoplay: null))
             {
                 runtime.Pointer.Source = pointer;
                 runtime.Keyboard.Source = keys;
@@ -50,7 +50,6 @@ public sealed class GameFuzzer(int seed)
                     if (line.Level == LogLevel.Error)
                         Keep($"error line: {FirstLine(line.Text)} {Where(line.Text)}");
                 });
-                GameContent.Register(runtime);
                 runtime.Scenes.SceneLoaded += _ => levels++;
                 runtime.Start();
                 for (step = 0; step < steps; step++)

@@ -31,12 +31,9 @@ public static class GameplayFrameHarness
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
-            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
-            GameContent.Register(runtime);
-            AutoplayPilot.Install(runtime, mode);
+            using var runtime = SeededGame.Create(seed, data.FullName, mode);
             // The default headless backend keeps a list of every effect played, which the game on a device does not.
             runtime.Haptics = new SilentHaptics();
-            runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
             runtime.Start();
             var costs = new List<double>(limit);
             var phaseMs = new double[Phases.Length];

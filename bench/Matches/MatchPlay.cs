@@ -20,11 +20,7 @@ internal static class MatchPlay
         var frames = 0;
         try
         {
-            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
-            GameContent.Register(runtime);
-            runtime.DebugConsole.Enqueue(mode.Exec());
-            AutoplayPilot.Install(runtime, mode.Pilot);
-            runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
+            using var runtime = SeededGame.Create(seed, data.FullName, mode.Pilot, mode.Exec());
             runtime.Start();
             var digest = new StateDigest();
             GameManager? started = null;

@@ -37,9 +37,8 @@ public static class SoakHarness
         var lines = new List<LevelLine>();
         try
         {
-            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
-            GameContent.Register(runtime);
-            var pointer = new SoakPointer(AutoplayPilot.Install(runtime));
+            using var runtime = SeededGame.Create(seed, data.FullName, AutoplayMode.Play);
+            var pointer = new SoakPointer(runtime.Pointer.Source!);
             runtime.Pointer.Source = pointer;
             var haptics = new RecordingHapticsBackend();
             runtime.Haptics = haptics;
@@ -49,7 +48,6 @@ public static class SoakHarness
                 if (s.Name == "Game")
                     loads++;
             };
-            runtime.FixedSteps = FixedStepPolicy.OnePerFrame;
             runtime.Start();
             while (loads == 0)
                 runtime.RunFrame(HeadlessHost.FrameSeconds);

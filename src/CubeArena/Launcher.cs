@@ -46,17 +46,15 @@ internal static class Launcher
                 Console.Error.WriteLine($"warning: {lockWarning}");
         }
         using var heldLock = folderLock;
-        using var runtime = new EngineRuntime(new RuntimeOptions
-        {
-            Seed = replay?.Header.Seed ?? options.Seed,
-            // A replay plays on its recorded settings, kept in memory: it never changes the player's own.
-            DataFolder = replay is null ? dataFolder : null,
-            Console = Console.Out,
-        });
-        if (options.Demo is { } demo)
-            DemoScenes.Register(runtime, demo);
-        else
-            GameContent.Register(runtime);
+        var seed = replay?.Header.Seed ?? options.Seed;
+        // A replay plays on its recorded settings, kept in memory: it never changes the player's own.
+        var settingsFolder = replay is null ? dataFolder : null;
+        // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
+        // The --exec lines are queued by the session, which records them.
+        var bot = options.Headless ? options.Autoplay : null;
+        using var runtime = options.Demo is { } demo
+            ? DemoRuntime(demo, seed, settingsFolder)
+            : SeededGame.Create(seed, settingsFolder, bot, console: Console.Out);
 
         using var session = ReplaySession.Start(runtime, options.Record, replay, options.Exec, options.Headless);
         if (session is null)
@@ -66,9 +64,6 @@ internal static class Launcher
         var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
         if (options.Headless && options.Screenshot is not null)
             Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
-        // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
-        if (options.Autoplay is { } mode && options.Headless)
-            AutoplayPilot.Install(runtime, mode);
         IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options, ReplaySession.RecordedScreen(replay));
         if (options.Timings)
             runtime.Timings.Statistics = new FrameStageStatistics();
@@ -91,6 +86,13 @@ internal static class Launcher
             Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner} errors={runtime.Log.ErrorCount}");
         }
         return session.Finish();
+    }
+
+    private static EngineRuntime DemoRuntime(string demo, int seed, string? dataFolder)
+    {
+        var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = dataFolder, Console = Console.Out });
+        DemoScenes.Register(runtime, demo);
+        return runtime;
     }
 
     private static bool WriteSoundLog(EngineRuntime runtime, string path)

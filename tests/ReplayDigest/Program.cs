@@ -16,9 +16,7 @@ var frames = int.Parse(args[1]);
 var mode = args.Length > 4 && args[4] == "idle" ? AutoplayMode.Idle : AutoplayMode.Play;
 var digest = new StateDigest();
 
-using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = args[2] });
-GameContent.Register(runtime);
-AutoplayPilot.Install(runtime, mode);
+using var runtime = SeededGame.Create(seed, args[2], mode);
 var host = new HeadlessHost { BeforeFrame = (r, _) => digest.Add(r) };
 var ran = host.Run(runtime, new HostRunOptions { Frames = frames });
 Console.WriteLine($"frames {ran} digest {digest}");

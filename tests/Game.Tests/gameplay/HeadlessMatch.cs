@@ -14,11 +14,10 @@ internal sealed class HeadlessMatch : IDisposable
 
     public HeadlessMatch(int seed, AutoplayMode mode, int? opponents = null, AutoplayDevice device = AutoplayDevice.Pointer)
     {
-        Runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
+        Runtime = SeededGame.Create(seed, data.FullName, autoplay: null);
         Log = new LogCapture(Runtime.Log);
         if (opponents is { } count)
             Runtime.Settings.SetInt(GameManager.NumberOfAIKey, count);
-        GameContent.Register(Runtime);
         AutoplayPilot.Install(Runtime, mode, device);
     }
 
