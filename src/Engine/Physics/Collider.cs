@@ -15,13 +15,11 @@ namespace CubeArena.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static long nextOrder;
-
     private bool isTrigger;
     private Vector3 center;
 
-    /// <summary>Creation order; contacts are keyed and reported in this order.</summary>
-    [NotCloned] internal readonly long order = Interlocked.Increment(ref nextOrder);
+    /// <summary>Creation order (the component's number); contacts are keyed and reported in this order.</summary>
+    internal long order => number;
     [NotCloned] internal PhysicsWorld? world;
     /// <summary>The Jitter shape last added to a carrier (<see cref="primitive"/> or <see cref="placed"/>), kept while the collider is out of the world.</summary>
     [NotCloned] internal RigidBodyShape? shape;

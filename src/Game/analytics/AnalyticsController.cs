@@ -11,7 +11,10 @@ public sealed class AnalyticsController : Behaviour
     internal SceneObject? metrovaTemplate;
     private bool metrovaHasBeenInitialized;
 
-    public static AnalyticsController Instance { get; private set; } = null!;
+    [ThreadStatic] private static AnalyticsController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static AnalyticsController Instance { get => instance!; private set => instance = value; }
 
     public static AnalyticsController Create()
     {

@@ -16,7 +16,10 @@ public sealed class LumetraController : Behaviour
     internal LumetraLogLevel logLevel = LumetraLogLevel.Info;
     private LumetraCarrier lumetra = null!;
 
-    public static LumetraController Instance { get; private set; } = null!;
+    [ThreadStatic] private static LumetraController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static LumetraController Instance { get => instance!; private set => instance = value; }
 
     public static LumetraController Create(string lumetraAppToken)
     {

@@ -16,7 +16,10 @@ public sealed class SoundController : Behaviour
 {
     private const float FadeSeconds = 0.2f;
 
-    public static SoundController Instance { get; private set; } = null!;
+    [ThreadStatic] private static SoundController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static SoundController Instance { get => instance!; private set => instance = value; }
 
     private AudioSource mainAudioSource = null!;
 

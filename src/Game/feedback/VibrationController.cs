@@ -12,7 +12,10 @@ namespace TavrinModules.GameFeedback;
 /// </summary>
 public sealed class VibrationController : Behaviour
 {
-    public static VibrationController Instance { get; private set; } = null!;
+    [ThreadStatic] private static VibrationController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static VibrationController Instance { get => instance!; private set => instance = value; }
 
     /// <summary>Game-clock time of the last request that passed the throttle of <see cref="PlayVibrationWithTimeConstraint"/>.</summary>
     private float latestVibrationTime;

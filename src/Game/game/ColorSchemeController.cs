@@ -10,7 +10,10 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed class ColorSchemeController : Behaviour
 {
-    public static ColorSchemeController Instance { get; private set; } = null!;
+    [ThreadStatic] private static ColorSchemeController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static ColorSchemeController Instance { get => instance!; private set => instance = value; }
 
     public List<ColorScheme> colorSchemes = [];
     internal List<Color> CubeColor = [];

@@ -26,7 +26,10 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Cells of a full grid.</summary>
 
-    public static GameManager Instance { get; private set; } = null!;
+    [ThreadStatic] private static GameManager? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static GameManager Instance { get => instance!; private set => instance = value; }
 
     public StartView? StartView { get; set; }
     public GameView? GameView { get; set; }

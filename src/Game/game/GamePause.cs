@@ -12,7 +12,10 @@ public sealed class GamePause : Behaviour
 {
     private const Key ToggleKeys = Key.Escape | Key.P;
 
-    public static GamePause? Instance { get; private set; }
+    [ThreadStatic] private static GamePause? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static GamePause? Instance { get => instance; private set => instance = value; }
 
     private PauseView? view;
 

@@ -14,7 +14,10 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed class CubesManager : Behaviour
 {
-    public static CubesManager Instance { get; private set; } = null!;
+    [ThreadStatic] private static CubesManager? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static CubesManager Instance { get => instance!; private set => instance = value; }
 
     [NotCloned] private readonly List<SceneObject> firstFree = new(256);
     [NotCloned] private readonly List<SceneObject> secondFree = new(256);

@@ -9,7 +9,10 @@ public sealed class CommandHandlerController : Behaviour
     /// <summary>The console window's template; the console window belongs to the host, so nothing reads it.</summary>
     internal SceneObject? debugConsoleTemplate;
 
-    public static CommandHandlerController Instance { get; private set; } = null!;
+    [ThreadStatic] private static CommandHandlerController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static CommandHandlerController Instance { get => instance!; private set => instance = value; }
 
     public static CommandHandlerController Create()
     {

@@ -24,7 +24,10 @@ public sealed class ResolutionController : Behaviour
 {
     private static readonly Rect FullScreen = new(0f, 0f, 1f, 1f);
 
-    public static ResolutionController Instance { get; private set; } = null!;
+    [ThreadStatic] private static ResolutionController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static ResolutionController Instance { get => instance!; private set => instance = value; }
 
     public ResolutionType ResolutionType { get; private set; }
 

@@ -11,7 +11,10 @@ public sealed class UIViewController : Behaviour
 {
     private static readonly Action<UIView> NoListener = static _ => { };
 
-    public static UIViewController Instance { get; private set; } = null!;
+    [ThreadStatic] private static UIViewController? instance;
+
+    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
+    public static UIViewController Instance { get => instance!; private set => instance = value; }
 
     /// <summary>Called with every view the factory creates, after its optional fade has started.</summary>
     public Action<UIView> OnViewLoad = NoListener;

@@ -1,3 +1,5 @@
+using CubeArena.Engine.Core;
+using CubeArena.Engine.Platform;
 using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests;
@@ -37,6 +39,55 @@ public sealed class SeededReplayTests
             Assert.StartsWith($"frames {frames} digest ", output, StringComparison.Ordinal);
         }
         Assert.Single(results.Select(r => r.Output).Distinct());
+    }
+
+    /// <summary>
+    /// Two games in one process share everything a process holds (static state, counters, caches,
+    /// Jitter's shape numbers), so they show what of a game is not its own. They run at once, on two
+    /// threads that wait for each other every few frames, so neither can finish before the other
+    /// starts; each keeps the digest before every frame, and the two lists must match.
+    /// </summary>
+    [Fact]
+    public async Task Two_games_at_once_on_two_threads_of_one_process_play_the_same_game_frame_for_frame()
+    {
+        const int frames = 3000;
+        using var together = new Barrier(2);
+        var games = Enumerable.Range(0, 2).Select(_ => Task.Factory.StartNew(
+            () => PlayDigests(1, frames, together), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)).ToArray();
+        var digests = await Task.WhenAll(games);
+
+        var first = Enumerable.Range(0, frames).FirstOrDefault(i => digests[0][i] != digests[1][i], -1);
+        Assert.True(first < 0, $"the two games part at frame {first}");
+    }
+
+    /// <summary>The state digest before each of <paramref name="frames"/> frames of a seeded game with the bot playing.</summary>
+    private static ulong[] PlayDigests(int seed, int frames, Barrier together)
+    {
+        var data = Directory.CreateTempSubdirectory("cubearena-two-games-");
+        try
+        {
+            using var runtime = SeededGame.Create(seed, data.FullName);
+            var digest = new StateDigest();
+            var digests = new ulong[frames];
+            var host = new HeadlessHost
+            {
+                BeforeFrame = (r, frame) =>
+                {
+                    if (frame % 50 == 0 && !together.SignalAndWait(TimeSpan.FromMinutes(5)))
+                        throw new TimeoutException("the other game did not reach the same frame");
+                    digest.Add(r);
+                    digests[frame] = digest.Value;
+                },
+            };
+            host.Run(runtime, new HostRunOptions { Frames = frames });
+            return digests;
+        }
+        finally
+        {
+            // A game that ends or fails keeps the other from waiting for it.
+            together.RemoveParticipant();
+            data.Delete(recursive: true);
+        }
     }
 
     private static string DigestPath()

@@ -3,6 +3,8 @@ namespace CubeArena.Engine.Core;
 /// <summary>A part attached to a scene object.</summary>
 public abstract class Component
 {
+    /// <summary>Creation order among the components of its runtime: lower was made earlier.</summary>
+    [NotCloned] internal readonly long number = CreationNumbers.ComponentOnThisThread();
     [NotCloned] internal SceneObject? owner;
     [NotCloned] internal bool destroyed;
 

@@ -9,9 +9,7 @@ public sealed partial class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    private static long nextId;
-
-    [NotCloned] internal readonly long id = Interlocked.Increment(ref nextId);
+    [NotCloned] internal readonly long id = CreationNumbers.ObjectOnThisThread();
     [NotCloned] internal readonly List<Component> components = [];
     [NotCloned] internal Scene? scene;
     [NotCloned] internal bool activeInHierarchy;

@@ -26,6 +26,9 @@ public abstract class CoreRuntime : IDisposable
 
     public static bool HasCurrent => current is not null;
 
+    /// <summary>The runtime of this thread, or null.</summary>
+    internal static CoreRuntime? OnThisThread => current;
+
     public Logger Log { get; }
     public GameTime Time { get; } = new();
     public RandomSource Random { get; }
@@ -37,6 +40,9 @@ public abstract class CoreRuntime : IDisposable
     public ServiceRegistry Services { get; } = new();
 
     internal ObjectRegistry Objects { get; }
+
+    /// <summary>How the game's objects and components are numbered in creation order.</summary>
+    internal CreationNumbers Numbers { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Destruction Destruction { get; }
     internal RoutineScheduler Routines { get; }
