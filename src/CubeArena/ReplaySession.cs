@@ -30,6 +30,8 @@ internal sealed class ReplaySession : IDisposable
         try
         {
             recording = ReplayFormat.Read(path, new AppInfo().Version);
+            if (recording.Cut)
+                Console.Error.WriteLine($"warning: the replay \"{path}\" stops part-way (its run was killed or lost its display); it plays its first {recording.Frames.Count} frames");
             return true;
         }
         catch (ReplayFormatException e)
@@ -40,8 +42,7 @@ internal sealed class ReplaySession : IDisposable
     }
 
     /// <summary>The window size a replay was recorded at, for a window run without --window.</summary>
-    public static Vector2? RecordedScreen(Recording? recording) =>
-        recording is { Frames.Count: > 0 } r ? r.Frames[0].ScreenSize : null;
+    public static Vector2? RecordedScreen(Recording? recording) => recording?.FirstScreen;
 
     /// <summary>
     /// Sets up recording to <paramref name="recordPath"/> or playing <paramref name="recording"/> on a
@@ -104,7 +105,8 @@ internal sealed class ReplaySession : IDisposable
         Console.Out.WriteLine($"replay: played frames={playback.Digest.Frames} digest={playback.Digest}");
         if (playback.Matches)
             return 0;
-        Console.Error.WriteLine($"error: the replay went otherwise than the recording ({playback.Digest.Frames} of {recording.Frames.Count} frames, digest {playback.Digest} instead of {recording.Digest ?? 0:x16})");
+        var from = playback.FirstDifferentFrame is { } first ? $" from frame {first} on" : "";
+        Console.Error.WriteLine($"error: the replay went otherwise than the recording{from} ({playback.Digest.Frames} of {recording.Frames.Count} frames played, digest {playback.Digest} instead of {recording.Digest ?? 0:x16})");
         return 1;
     }
 

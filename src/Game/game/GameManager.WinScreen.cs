@@ -64,11 +64,22 @@ public sealed partial class GameManager
         return figure;
     }
 
+    /// <summary>
+    /// A win that came before the level was prepared (a console line in the first frame after a
+    /// load, before the manager's first-frame step): it ends the match as soon as that step has run.
+    /// </summary>
+    [NotCloned] private int? winBeforeStart;
+
     /// <summary>Ends the match with runner <paramref name="Winner"/> (1 the player, 2 to 4 the opponents).</summary>
     public void WinScreen(int Winner)
     {
         if (levelWon)
             return;
+        if (!levelPrepared)
+        {
+            winBeforeStart ??= Winner;
+            return;
+        }
         levelWon = true;
         this.Runtime.Report.Winner = Winner;
         // The player hears the fanfare for a win of its own, and its own cue for an opponent's.

@@ -103,7 +103,13 @@ public sealed partial class GameManager : Behaviour
         }
         PlayerMovement.Initialize(startPhase);
         ApplyToggleCharacters();
+        levelPrepared = true;
+        if (winBeforeStart is { } winner)
+            WinScreen(winner);
     }
+
+    /// <summary>Set once the first-frame step has prepared the level: the podium, the win screen and the player exist.</summary>
+    [NotCloned] private bool levelPrepared;
 
     internal PlayerMovement PlayerMovement => Player.GetComponent<PlayerMovement>()!;
 

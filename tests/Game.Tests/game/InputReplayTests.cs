@@ -48,7 +48,7 @@ public sealed class InputReplayTests : IDisposable
     }
 
     [Fact]
-    public void The_executable_replays_its_own_recording_to_the_same_summary_and_digest_and_refuses_a_cut_one()
+    public void The_executable_replays_its_own_recording_to_the_same_summary_and_digest_plays_a_cut_one_and_refuses_a_damaged_one()
     {
         var path = Path.Combine(folder.FullName, "run.replay");
         var recorded = GameProcess.RunWithoutDisplay("--headless", "--autoplay", "--seed", "3", "--frames", "2400", "--record", path, "--data-dir", Path.Combine(folder.FullName, "data"));
@@ -60,11 +60,19 @@ public sealed class InputReplayTests : IDisposable
         Assert.Equal(Line(recorded.Output, "summary: "), Line(replayed.Output, "summary: "));
         Assert.Equal(Line(recorded.Output, "replay: recorded ").Replace("recorded", "played"), Line(replayed.Output, "replay: played "));
 
+        // A killed run's file stops part-way: it plays the blocks it holds, in the recorded states.
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
         var cut = GameProcess.RunWithoutDisplay("--headless", "--replay", path);
-        Assert.Equal(2, cut.Code);
-        Assert.Contains("is truncated or damaged", cut.Errors);
-        Assert.DoesNotContain("Exception", cut.Errors);
+        Assert.True(cut.Code == 0, cut.Errors);
+        Assert.Contains("stops part-way", cut.Errors);
+
+        var damaged = (byte[])bytes.Clone();
+        damaged[bytes.Length / 2] ^= 0x10;
+        File.WriteAllBytes(path, damaged);
+        var refused = GameProcess.RunWithoutDisplay("--headless", "--replay", path);
+        Assert.Equal(2, refused.Code);
+        Assert.Contains("is damaged", refused.Errors);
+        Assert.DoesNotContain("Exception", refused.Errors);
     }
 }

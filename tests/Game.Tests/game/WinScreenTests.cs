@@ -241,6 +241,25 @@ public sealed class WinScreenTests
     }
 
     [Fact]
+    public void A_win_forced_after_a_reload_before_the_level_is_prepared_ends_the_match_once_it_is()
+    {
+        using var run = Launch();
+        run.Runtime.DebugConsole.Submit("ReloadScene");
+        run.Frames(1);
+        // The new manager exists; its first-frame step (podium, win screen, player) has not run.
+        run.Runtime.DebugConsole.Submit("WinScreen");
+        Assert.Null(Gm.WinView);
+        run.Frames(1);
+
+        Assert.NotNull(Gm.WinView);
+        Assert.Equal(3, Gm.PodiumAnimators.Count);
+        Assert.Equal(2, run.Runtime.Settings.GetInt("currentLevelNumber"));
+        run.Frames(40);
+        Assert.True(Gm.StartView!.IsDestroyed);
+        Assert.Empty(run.Log.Errors);
+    }
+
+    [Fact]
     public void The_win_screen_waits_hidden_from_the_level_load_and_the_win_shows_it_without_making_an_object()
     {
         using var run = Launch();

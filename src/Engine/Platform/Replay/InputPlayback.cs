@@ -5,8 +5,10 @@ namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>
 /// Plays a recording back: each frame gets the recorded length, screen size and input in place of
-/// the host's (see <see cref="FitToScreen"/> for a window), so the run goes through the same states; after the last recorded frame the app is asked
-/// to quit (a window that still draws a last picture gets a paused frame).
+/// the host's (see <see cref="FitToScreen"/> for a window), so the run goes through the same states;
+/// each frame's state is held to the recorded run's check, so the first frame that went otherwise is
+/// known. After the last recorded frame the app is asked to quit (a window that still draws a last
+/// picture gets a paused frame).
 /// </summary>
 public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGamepadSource, IKeyboardSource
 {
@@ -28,11 +30,14 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
     /// <summary>The digest of the frames played so far, to compare with <see cref="Recording.Digest"/>.</summary>
     public StateDigest Digest { get; } = new();
 
+    /// <summary>The first frame (counted from 1) whose state differs from the recorded run's, or null while none has.</summary>
+    public int? FirstDifferentFrame { get; private set; }
+
     /// <summary>True once every recorded frame has run.</summary>
     public bool Finished => next >= recording.Frames.Count && Digest.Frames >= recording.Frames.Count;
 
     /// <summary>True once finished through the recorded states (always, for scripted input that holds no digest).</summary>
-    public bool Matches => Finished && (recording.Digest is not { } recorded || Digest.Value == recorded);
+    public bool Matches => Finished && (!recording.Checked || (FirstDifferentFrame is null && Digest.Value == recording.Digest));
 
     public float BeginFrame(EngineRuntime runtime, float frameSeconds)
     {
@@ -68,10 +73,16 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
 
     public void EndFrame(EngineRuntime runtime)
     {
-        if (Digest.Frames >= recording.Frames.Count)
+        var count = recording.Frames.Count;
+        if (Digest.Frames >= count)
             return;
         Digest.Add(runtime);
-        if (Digest.Frames == recording.Frames.Count)
+        var frame = Digest.Frames - 1;
+        if (recording.Checked && FirstDifferentFrame is null
+            && (ReplayFormat.CheckOf(Digest.Value) != recording.Frames.CheckOf(frame)
+                || (recording.Frames.BlockDigestAfter(frame, out var recorded) && recorded != Digest.Value)))
+            FirstDifferentFrame = Digest.Frames;
+        if (Digest.Frames == count)
             runtime.App.Quit();
     }
 

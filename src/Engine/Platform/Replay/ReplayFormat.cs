@@ -1,23 +1,46 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using System.Text;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Input;
 
 namespace CubeArena.Engine.Platform.Replay;
 
 /// <summary>
-/// The replay file: the 16 bytes "CUBEARENA-REPLAY" and a 16-bit format version, then, deflated, the
-/// header (game version, seed, level, fixed-step policy, settings), one record per frame holding only
-/// what changed since the frame before, and a trailer: an end tag, the frame count and the digest of
-/// the recorded run (or none, for input a script wrote). All numbers little-endian.
+/// The replay file, format 2: the 16 bytes "CUBEARENA-REPLAY" and a 16-bit format version, then a
+/// row of blocks, each written whole as the run goes and each checked on its own: a kind byte, the
+/// stored (deflated) length, the inflated length and the CRC-32 of the stored bytes, then the stored
+/// bytes. The first block is the header (game version, seed, level, fixed-step policy, settings,
+/// console lines); then come blocks of frames, each holding its first frame's number, its frame
+/// count, every frame's input (the first in full, the rest as what changed) with a 16-bit check of
+/// the run's digest after that frame, and the full digest after its last frame; last, the end block
+/// (frame count, and the digest, or none for input a script made up). A file that stops part-way
+/// through a block was cut (a killed run) and plays as far as its whole blocks go. All numbers
+/// little-endian. Every length and count is checked against <see cref="ReplayLimits"/> before
+/// anything is made for it.
 /// </summary>
 public static class ReplayFormat
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
-    internal const byte EndTag = 0xFF;
+    /// <summary>Frames a recorder puts in one block: a killed run loses at most this many (two seconds).</summary>
+    public const int FramesPerBlock = 120;
 
-    private static readonly byte[] Magic = "CUBEARENA-REPLAY"u8.ToArray();
+    internal static readonly byte[] Magic = "CUBEARENA-REPLAY"u8.ToArray();
+
+    /// <summary>Magic, version.</summary>
+    internal const int PrefixBytes = 18;
+
+    /// <summary>Kind, stored length, inflated length, CRC-32.</summary>
+    internal const int BlockHeadBytes = 13;
+
+    internal enum BlockKind : byte
+    {
+        Header = 1,
+        Frames = 2,
+        End = 3,
+    }
 
     [Flags]
     internal enum Changed : byte
@@ -29,22 +52,47 @@ public static class ReplayFormat
         Keys = 8,
         Gamepad = 16,
         Text = 32,
+        All = Seconds | Screen | Pointer | Keys | Gamepad | Text,
     }
 
-    /// <summary>Starts a file: the plain prefix, then a deflated body written through the returned writer.</summary>
-    internal static BinaryWriter Begin(Stream file, ReplayHeader header)
+    /// <summary>The check of a frame kept in the file: the low 16 bits of the run's digest after it.</summary>
+    public static ushort CheckOf(ulong digest) => (ushort)digest;
+
+    internal static void WritePrefix(Stream file)
     {
-        file.Write(Magic);
-        file.Write(BitConverter.GetBytes(Version));
-        var w = new BinaryWriter(new DeflateStream(file, CompressionLevel.Optimal), System.Text.Encoding.UTF8, leaveOpen: false);
-        w.Write(header.GameVersion);
+        Span<byte> prefix = stackalloc byte[PrefixBytes];
+        Magic.CopyTo(prefix);
+        BinaryPrimitives.WriteUInt16LittleEndian(prefix[Magic.Length..], Version);
+        file.Write(prefix);
+    }
+
+    /// <summary>Deflates <paramref name="raw"/> and writes it as one block with one write, so a killed run leaves whole blocks.</summary>
+    internal static void WriteBlock(Stream file, BlockKind kind, ReadOnlySpan<byte> raw, MemoryStream scratch)
+    {
+        scratch.SetLength(BlockHeadBytes);
+        scratch.Position = BlockHeadBytes;
+        using (var deflate = new DeflateStream(scratch, CompressionLevel.Optimal, leaveOpen: true))
+            deflate.Write(raw);
+        var all = scratch.GetBuffer().AsSpan(0, (int)scratch.Length);
+        var stored = all[BlockHeadBytes..];
+        all[0] = (byte)kind;
+        BinaryPrimitives.WriteUInt32LittleEndian(all[1..], (uint)stored.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(all[5..], (uint)raw.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(all[9..], Crc32.Of(stored));
+        file.Write(all);
+        file.Flush();
+    }
+
+    internal static void WriteHeader(BinaryWriter w, ReplayHeader header)
+    {
+        WriteString(w, header.GameVersion);
         w.Write(header.Seed);
         w.Write(header.Level);
         w.Write((byte)header.FixedSteps);
-        w.Write(header.Settings.Count);
+        w.Write((uint)header.Settings.Count);
         foreach (var (key, value) in header.Settings)
         {
-            w.Write(key);
+            WriteString(w, key);
             if (value is int i)
             {
                 w.Write((byte)0);
@@ -53,16 +101,15 @@ public static class ReplayFormat
             else
             {
                 w.Write((byte)1);
-                w.Write(value.ToString() ?? "");
+                WriteString(w, value.ToString() ?? "");
             }
         }
-        w.Write(header.Commands.Count);
+        w.Write((uint)header.Commands.Count);
         foreach (var command in header.Commands)
-            w.Write(command);
-        return w;
+            WriteString(w, command);
     }
 
-    /// <summary>Writes one frame as its changes from <paramref name="previous"/>.</summary>
+    /// <summary>Writes one frame as its changes from <paramref name="previous"/> (everything when <paramref name="first"/>).</summary>
     internal static void WriteFrame(BinaryWriter w, in InputFrame frame, in InputFrame previous, bool first)
     {
         var changed = Changed.None;
@@ -101,133 +148,103 @@ public static class ReplayFormat
         }
         if ((changed & Changed.Text) != 0)
         {
-            w.Write((ushort)Math.Min(frame.Text.Count, ushort.MaxValue));
-            for (var i = 0; i < frame.Text.Count && i < ushort.MaxValue; i++)
+            var count = Math.Min(frame.Text.Count, ReplayLimits.MaxTextEventsPerFrame);
+            w.Write((uint)count);
+            var pasted = 0;
+            for (var i = 0; i < count; i++)
             {
                 var e = frame.Text[i];
                 w.Write((byte)e.Kind);
                 w.Write(e.Character);
                 if (e.Kind == TextInputKind.Paste)
-                    w.Write(e.Text ?? "");
-            }
-        }
-    }
-
-    /// <summary>The trailer; a null digest marks input written by a script rather than recorded from a game.</summary>
-    internal static void End(BinaryWriter w, int frames, ulong? digest)
-    {
-        w.Write(EndTag);
-        w.Write(frames);
-        w.Write(digest.HasValue);
-        w.Write(digest ?? 0UL);
-    }
-
-    /// <summary>Reads a whole replay file, or throws <see cref="ReplayFormatException"/> saying what is wrong with it.</summary>
-    public static Recording Read(string path, string gameVersion)
-    {
-        Stream file;
-        try
-        {
-            file = File.OpenRead(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ReplayFormatException($"cannot read the replay \"{path}\": {e.Message}");
-        }
-        using (file)
-        {
-            var prefix = new byte[Magic.Length + 2];
-            if (file.ReadAtLeast(prefix, prefix.Length, throwOnEndOfStream: false) < prefix.Length || !prefix.AsSpan(0, Magic.Length).SequenceEqual(Magic))
-                throw new ReplayFormatException($"\"{path}\" is not a CubeArena replay");
-            var version = BitConverter.ToUInt16(prefix, Magic.Length);
-            if (version != Version)
-                throw new ReplayFormatException($"the replay \"{path}\" has format {version}; this CubeArena {gameVersion} reads format {Version}");
-            using var r = new BinaryReader(new DeflateStream(file, CompressionMode.Decompress), System.Text.Encoding.UTF8);
-            var frames = new List<InputFrame>();
-            try
-            {
-                var header = ReadHeader(r);
-                if (header.GameVersion != gameVersion)
-                    throw new ReplayFormatException($"the replay \"{path}\" was recorded by CubeArena {header.GameVersion}; this is {gameVersion}, which may play it differently");
-                var frame = new InputFrame { Text = [] };
-                while (true)
                 {
-                    var tag = r.ReadByte();
-                    if (tag == EndTag)
-                        break;
-                    frame = ReadFrame(r, (Changed)tag, frame);
-                    frames.Add(frame);
+                    // What no field could take is left out, so the file stays within what a reader accepts.
+                    var text = Fit(e.Text ?? "", ReplayLimits.MaxPastedBytesPerFrame - pasted);
+                    pasted += WriteString(w, text);
                 }
-                var count = r.ReadInt32();
-                var hasDigest = r.ReadBoolean();
-                var digest = r.ReadUInt64();
-                if (count != frames.Count)
-                    throw new ReplayFormatException($"the replay \"{path}\" is damaged: it holds {frames.Count} frames but says {count}");
-                return new Recording(header, frames, hasDigest ? digest : null);
-            }
-            catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException)
-            {
-                throw new ReplayFormatException($"the replay \"{path}\" is truncated or damaged (it breaks off after {frames.Count} frames)");
             }
         }
     }
 
-    private static ReplayHeader ReadHeader(BinaryReader r)
+    /// <summary>Reads one frame written by <see cref="WriteFrame"/> over <paramref name="frame"/>, the frame before it.</summary>
+    internal static InputFrame ReadFrame(ByteReader r, InputFrame frame, bool first)
     {
-        var gameVersion = r.ReadString();
-        var seed = r.ReadInt32();
-        var level = r.ReadInt32();
-        var fixedSteps = (FixedStepPolicy)r.ReadByte();
-        var count = r.ReadInt32();
-        if (count < 0 || count > 10_000 || !Enum.IsDefined(fixedSteps))
-            throw new InvalidDataException();
-        var settings = new List<KeyValuePair<string, object>>(count);
-        for (var i = 0; i < count; i++)
-        {
-            var key = r.ReadString();
-            settings.Add(r.ReadByte() == 0 ? new(key, r.ReadInt32()) : new(key, r.ReadString()));
-        }
-        var commandCount = r.ReadInt32();
-        if (commandCount is < 0 or > 10_000)
-            throw new InvalidDataException();
-        var commands = new List<string>(commandCount);
-        for (var i = 0; i < commandCount; i++)
-            commands.Add(r.ReadString());
-        return new ReplayHeader { GameVersion = gameVersion, Seed = seed, Level = level, FixedSteps = fixedSteps, Settings = settings, Commands = commands };
-    }
-
-    private static readonly List<TextInputEvent> NoText = [];
-
-    private static InputFrame ReadFrame(BinaryReader r, Changed changed, InputFrame frame)
-    {
-        if ((changed & ~(Changed.Seconds | Changed.Screen | Changed.Pointer | Changed.Keys | Changed.Gamepad | Changed.Text)) != 0)
-            throw new InvalidDataException();
+        var changed = (Changed)r.Byte();
+        if ((changed & ~Changed.All) != 0)
+            throw r.Damaged($"holds a frame record of an unknown kind ({(byte)changed})");
+        if (first && (changed | Changed.Text) != Changed.All)
+            throw r.Damaged("does not begin with a whole frame");
         if ((changed & Changed.Seconds) != 0)
-            frame.Seconds = r.ReadSingle();
+        {
+            frame.Seconds = r.Single(ReplayLimits.MaxFrameSeconds);
+            if (frame.Seconds < 0f)
+                throw r.Damaged($"holds a frame of {frame.Seconds} s");
+        }
         if ((changed & Changed.Screen) != 0)
-            frame.ScreenSize = ReadVector(r);
+            frame.ScreenSize = r.Vector(ReplayLimits.MaxScreenPixels);
         if ((changed & Changed.Pointer) != 0)
         {
-            var buttons = r.ReadByte();
-            frame.Pointer = new PointerSample((buttons & 1) != 0, ReadVector(r), (buttons & 2) != 0);
+            var buttons = r.Byte();
+            if (buttons > 3)
+                throw r.Damaged($"holds pointer buttons {buttons}");
+            frame.Pointer = new PointerSample((buttons & 1) != 0, r.Vector(ReplayLimits.MaxPointerPixels), (buttons & 2) != 0);
         }
         if ((changed & Changed.Keys) != 0)
-            frame.Keys = new KeySample((Key)r.ReadUInt32(), r.ReadBoolean());
+            frame.Keys = new KeySample((Key)r.UInt32(), r.Bool());
         if ((changed & Changed.Gamepad) != 0)
-            frame.Gamepad = new GamepadSample(r.ReadBoolean(), ReadVector(r), (GamepadButton)r.ReadUInt16());
+            frame.Gamepad = new GamepadSample(r.Bool(), r.Vector(ReplayLimits.MaxStick), (GamepadButton)r.UInt16());
         frame.Text = NoText;
         if ((changed & Changed.Text) != 0)
         {
-            var n = r.ReadUInt16();
+            var n = r.Count(ReplayLimits.MaxTextEventsPerFrame, "text events in a frame");
             frame.Text = new List<TextInputEvent>(n);
+            var pasted = 0;
             for (var i = 0; i < n; i++)
             {
-                var kind = (TextInputKind)r.ReadByte();
-                var character = r.ReadInt32();
-                frame.Text.Add(kind == TextInputKind.Paste ? TextInputEvent.Pasted(r.ReadString()) : new TextInputEvent(kind, character));
+                var kind = r.Byte();
+                if (kind > (byte)TextInputKind.Paste)
+                    throw r.Damaged($"holds a text event of an unknown kind ({kind})");
+                var character = r.Int32();
+                if (character is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF))
+                    throw r.Damaged($"holds the character {character}, which is no Unicode character");
+                if ((TextInputKind)kind != TextInputKind.Paste)
+                {
+                    frame.Text.Add(new TextInputEvent((TextInputKind)kind, character));
+                    continue;
+                }
+                var text = r.String(ReplayLimits.MaxPastedBytesPerFrame - pasted, "pasted text");
+                pasted += Encoding.UTF8.GetByteCount(text);
+                frame.Text.Add(TextInputEvent.Pasted(text));
             }
         }
         return frame;
+    }
+
+    internal static readonly List<TextInputEvent> NoText = [];
+
+    /// <summary>Writes UTF-8 text with its byte length first; returns the length.</summary>
+    private static int WriteString(BinaryWriter w, string text)
+    {
+        var bytes = Encoding.UTF8.GetByteCount(text);
+        w.Write((uint)bytes);
+        Span<byte> small = stackalloc byte[256];
+        var buffer = bytes <= small.Length ? small : new byte[bytes];
+        Encoding.UTF8.GetBytes(text, buffer);
+        w.Write(buffer[..bytes]);
+        return bytes;
+    }
+
+    /// <summary>The longest start of <paramref name="text"/> of at most <paramref name="maxBytes"/> UTF-8 bytes, never splitting a character.</summary>
+    private static string Fit(string text, int maxBytes)
+    {
+        if (maxBytes <= 0)
+            return "";
+        if (Encoding.UTF8.GetByteCount(text) <= maxBytes)
+            return text;
+        var chars = Math.Min(text.Length, maxBytes / 3);
+        if (chars > 0 && char.IsHighSurrogate(text[chars - 1]))
+            chars--;
+        return text[..chars];
     }
 
     private static void Write(BinaryWriter w, Vector2 v)
@@ -236,5 +253,6 @@ public static class ReplayFormat
         w.Write(v.Y);
     }
 
-    private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
+    /// <summary>Reads a replay file, or throws <see cref="ReplayFormatException"/> saying what is wrong with it.</summary>
+    public static Recording Read(string path, string gameVersion) => ReplayReader.Read(path, gameVersion);
 }
