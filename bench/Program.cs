@@ -18,6 +18,10 @@ if (args is ["physics", ..])
 if (args is ["fuzz", ..])
     return CubeArena.Bench.Fuzz.FuzzHarness.Run(args[1..]);
 
+// "replay-fuzz" reads random, cut, bit-flipped and made-up replay files and reports any crash and the peak memory.
+if (args is ["replay-fuzz", ..])
+    return CubeArena.Bench.Fuzz.ReplayFuzzer.Run(args[1..]);
+
 // "soak" plays level after level unattended and prints winners, frames, errors and memory per level.
 if (args is ["soak", ..])
     return CubeArena.Bench.Soak.SoakHarness.Run(args[1..]);

@@ -64,28 +64,30 @@ internal static class Launcher
         var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
         if (options.Headless && options.Screenshot is not null)
             Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
-        IHost host = options.Headless ? new HeadlessHost() : DesktopHostFor(options, ReplaySession.RecordedScreen(replay));
         if (options.Timings)
             runtime.Timings.Statistics = new FrameStageStatistics();
-        var frames = host.Run(runtime, run);
+        var ending = new RunEnding(runtime, options, session);
+        using var stopOnSignals = ending.StopOnSignals();
+        IHost host = options.Headless ? new HeadlessHost { BeforeFrame = ending.Counting } : DesktopHostFor(options, ReplaySession.RecordedScreen(replay), ending);
+        int frames;
+        try
+        {
+            frames = host.Run(runtime, run);
+        }
+        catch (Exception e)
+        {
+            // What was played is still written: the recording up to here, the sounds, the summary.
+            Console.Error.WriteLine($"error: the game stopped on an unexpected error: {e}");
+            ending.Conclude(ending.FramesRun);
+            return 1;
+        }
         if (host is DesktopHost { Error: { } error })
         {
             Console.Error.WriteLine($"error: cannot open the game window: {error}");
+            ending.Conclude(0);
             return 1;
         }
-        if (runtime.Timings.Statistics is { } statistics)
-        {
-            runtime.Timings.Complete();
-            statistics.WriteTo(Console.Out);
-        }
-        if (options.SoundLog is { } soundLog && !WriteSoundLog(runtime, soundLog))
-            return 1;
-        if (options.Headless)
-        {
-            var report = runtime.Report;
-            Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner} errors={runtime.Log.ErrorCount}");
-        }
-        return session.Finish();
+        return ending.Conclude(frames);
     }
 
     private static EngineRuntime DemoRuntime(string demo, int seed, string? dataFolder)
@@ -95,22 +97,7 @@ internal static class Launcher
         return runtime;
     }
 
-    private static bool WriteSoundLog(EngineRuntime runtime, string path)
-    {
-        try
-        {
-            using var writer = new StreamWriter(path);
-            runtime.Audio.Played.WriteTo(writer);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"error: cannot write the sound log to \"{path}\": {e.Message}");
-            return false;
-        }
-    }
-
-    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen)
+    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen, RunEnding ending)
     {
         var width = DesktopWindow.DefaultWidth;
         var height = DesktopWindow.DefaultHeight;
@@ -127,6 +114,8 @@ internal static class Launcher
             HasVibrator = !options.NoHaptics,
             Icons = [WindowIcon.Draw(64), WindowIcon.Draw(32), WindowIcon.Draw(16)],
             Ready = options.Autoplay is { } mode ? (runtime, _) => AutoplayPilot.Install(runtime, mode) : null,
+            BeforeFrame = ending.Counting,
+            DisplayLost = ending.DisplayLost,
         });
     }
 }

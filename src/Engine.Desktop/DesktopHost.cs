@@ -44,6 +44,8 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             Error = error;
             return -1;
         }
+        if (desktop.DisplayLost is { } lost)
+            Platform.X11Display.OnConnectionLost(lost);
         IAudioBackend? audio = null;
         try
         {

@@ -29,4 +29,10 @@ public sealed record DesktopHostOptions
 
     /// <summary>The window's icon at the sizes given (RGBA sprites, several let the system pick); empty keeps the system's.</summary>
     public IReadOnlyList<Sprite> Icons { get; init; } = [];
+
+    /// <summary>
+    /// Called if the display goes away under the running window (the X server stopped), before the
+    /// process ends with exit code 1: the last writes of the run (a recording, logs) go here.
+    /// </summary>
+    public Action? DisplayLost { get; init; }
 }

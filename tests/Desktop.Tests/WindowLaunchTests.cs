@@ -46,9 +46,11 @@ public sealed class WindowLaunchTests
     {
         var folder = Directory.CreateTempSubdirectory("cubearena-click-").FullName;
         // xdotool sends the press and the release back to back: both reach the game between two frames.
-        const string click = "w=$(xdotool search --sync --name CubeArena | head -n 1); sleep 2; "
-            + "xdotool mousemove --window $w 270 855; sleep 0.3; xdotool click 1";
-        var (code, output, errors) = GameProcess.RunInWindowWhile(click, "--frames", "420", "--data-dir", folder);
+        // Clicked again until the level starts, since the button is there only once the start screen is.
+        const string click = "await_line 'Key: buildNumber' && w=$(xdotool search --sync --name CubeArena | head -n 1) && "
+            + "xdotool mousemove --window $w 270 855 && n=0 && until grep -q 'Metrova_LogLevelStarted' \"$out\"; do "
+            + "n=$((n+1)); [ $n -le 600 ] || break; xdotool click 1; sleep 0.5; done && await_line 'Metrova_LogLevelStarted: 00001' && quit_game";
+        var (code, output, errors) = GameProcess.RunInWindowWhile(click, "--data-dir", folder);
         Directory.Delete(folder, recursive: true);
         Assert.True(code == 0, errors);
         Assert.Contains("Metrova_LogLevelStarted: 00001", output);

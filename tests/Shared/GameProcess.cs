@@ -10,10 +10,20 @@ internal static class GameProcess
 
     /// <summary>
     /// Runs the executable in a virtual X display and, while it runs, the shell commands
-    /// <paramref name="meanwhile"/> in the same display (xdotool input, for example).
+    /// <paramref name="meanwhile"/> in the same display (xdotool input, for example). They wait on
+    /// what they check with <c>await_line PATTERN</c> (the game's output so far has a line matching
+    /// the grep pattern, within 300 s, else the run fails) and end the game with <c>quit_game</c>
+    /// (it then closes as its window's close button would, saving its screenshot).
     /// </summary>
     public static (int Code, string Output, string Errors) RunInWindowWhile(string meanwhile, params string[] args) =>
-        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "dotnet \"$0\" \"$@\" & game=$!; " + meanwhile + "; wait $game", ExecutablePath(), .. args], display: true);
+        Run("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", WithGameOutput(meanwhile), ExecutablePath(), .. args], display: true);
+
+    private static string WithGameOutput(string meanwhile) =>
+        "out=$(mktemp); err=$(mktemp); dotnet \"$0\" \"$@\" > \"$out\" 2> \"$err\" & game=$!; "
+        + "await_line() { n=0; until grep -q -- \"$1\" \"$out\"; do n=$((n+1)); if [ $n -gt 3000 ] || ! kill -0 $game 2>/dev/null; then echo \"no line '$1' within 300 s\" >> \"$err\"; return 1; fi; sleep 0.1; done; }; "
+        + "quit_game() { kill -TERM $game; }; "
+        + "{ " + meanwhile + "; } || { kill -KILL $game; failed=1; }; "
+        + "wait $game; code=$?; cat \"$out\"; cat \"$err\" >&2; rm -f \"$out\" \"$err\"; [ -z \"$failed\" ] || exit 3; exit $code";
 
     public static (int Code, string Output, string Errors) RunWithoutDisplay(params string[] args) =>
         Run("dotnet", [ExecutablePath(), .. args], display: false);
@@ -79,10 +89,11 @@ internal static class GameProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        // Generous: a window run draws with software OpenGL, and the machine may be busy with other test runs.
+        if (!process.WaitForExit(TimeSpan.FromSeconds(600)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{program} {string.Join(' ', args)} did not exit within 120 s");
+            Assert.Fail($"{program} {string.Join(' ', args)} did not exit within 600 s");
         }
         return (process.ExitCode, output.Result, errors.Result);
     }

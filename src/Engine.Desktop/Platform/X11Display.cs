@@ -63,6 +63,39 @@ internal sealed unsafe class X11Display : IDisposable
         return true;
     }
 
+    private static Action? lost;
+
+    /// <summary>
+    /// Calls <paramref name="whenLost"/> if the window library's connection to the X server breaks
+    /// (the server was stopped or killed), instead of Xlib's own message; the process then ends with
+    /// exit code 1, as Xlib cannot go on without its display. Does nothing where there is no Xlib.
+    /// </summary>
+    public static void OnConnectionLost(Action whenLost)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var xlib) || !NativeLibrary.TryGetExport(xlib, "XSetIOErrorHandler", out var set))
+            return;
+        lost = whenLost;
+        ((delegate* unmanaged<delegate* unmanaged<nint, int>, nint>)set)(&ConnectionLost);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int ConnectionLost(nint display)
+    {
+        try
+        {
+            lost?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"error: while ending after the display went away: {e.Message}");
+        }
+        // Xlib ends the process if the handler returns; this ends it the managed way.
+        Environment.Exit(1);
+        return 0;
+    }
+
     public void Dispose()
     {
         // Even a failed connection is an object to free.

@@ -14,8 +14,7 @@ public sealed class FontFinderTests
             return;
         var folder = Directory.CreateTempSubdirectory("cubearena-fonttool-").FullName;
         var tool = Path.Combine(folder, "fc-match");
-        File.WriteAllText(tool, "#!/bin/sh\n" + script + "\n");
-        File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        WriteScript(tool, "#!/bin/sh\n" + script + "\n");
         var warnings = new List<string>();
         try
         {
@@ -26,6 +25,18 @@ public sealed class FontFinderTests
             Directory.Delete(folder, recursive: true);
         }
         Assert.Contains(reason, Assert.Single(warnings));
+    }
+
+    /// <summary>
+    /// Writes an executable script through a child process: a file this process held open for
+    /// writing would be inherited by any child another test forks meanwhile, and running the script
+    /// while such a child still holds it fails with "text file busy".
+    /// </summary>
+    private static void WriteScript(string path, string content)
+    {
+        using var writer = System.Diagnostics.Process.Start("/bin/sh", ["-c", "printf '%s' \"$1\" > \"$0\" && chmod 500 \"$0\"", path, content])!;
+        writer.WaitForExit();
+        Assert.Equal(0, writer.ExitCode);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ internal static class ReplayReader
             ?? throw new ReplayFormatException($"cannot read {name}: {problem ?? "there is no such file"}");
         try
         {
-            return Read(file, name, gameVersion);
+            return Read((Stream)file, name, gameVersion);
         }
         catch (IOException e)
         {
@@ -26,7 +26,8 @@ internal static class ReplayReader
         }
     }
 
-    private static Recording Read(FileStream file, string name, string gameVersion)
+    /// <summary>Reads a replay from a seekable stream; <paramref name="name"/> says which in the reasons.</summary>
+    internal static Recording Read(Stream file, string name, string gameVersion)
     {
         if (file.Length > ReplayLimits.MaxFileBytes)
             throw new ReplayFormatException($"{name} is {file.Length} bytes, far larger than any recording (at most {ReplayLimits.MaxFileBytes})");
@@ -118,7 +119,7 @@ internal static class ReplayReader
     }
 
     /// <summary>The file's blocks one after another, each checked and inflated into one reused buffer.</summary>
-    private sealed class BlockSource(FileStream file, string name)
+    private sealed class BlockSource(Stream file, string name)
     {
         private readonly byte[] head = new byte[ReplayFormat.BlockHeadBytes];
         private byte[] raw = new byte[4096];
