@@ -8,6 +8,9 @@ namespace CubeArena.Engine.Storage;
 /// </summary>
 internal static partial class FolderSync
 {
+    /// <summary>Folders this thread has synced: how a test sees that a write ended with the sync.</summary>
+    [ThreadStatic] internal static int SyncedOnThisThread;
+
     /// <summary>Syncs <paramref name="folder"/>; false when the system refused (the rename stands, only less durably).</summary>
     public static bool Sync(string folder)
     {
@@ -18,7 +21,10 @@ internal static partial class FolderSync
             return false;
         try
         {
-            return Fsync(fd) == 0;
+            if (Fsync(fd) != 0)
+                return false;
+            SyncedOnThisThread++;
+            return true;
         }
         finally
         {
