@@ -76,9 +76,9 @@ internal static class PathChecks
     {
         try
         {
-            // Opening without truncating leaves the file as it was.
-            using var _ = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-            return true;
+            // Opening without truncating leaves the file as it was; a FIFO or device there is refused, not waited on.
+            using var stream = Engine.Core.RegularFile.OpenWrite(file, out _);
+            return stream is not null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

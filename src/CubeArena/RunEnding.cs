@@ -71,7 +71,9 @@ internal sealed class RunEnding(EngineRuntime runtime, LaunchOptions options, Re
     {
         try
         {
-            using var writer = new StreamWriter(path);
+            using var file = Engine.Core.RegularFile.OpenWrite(path, out var problem) ?? throw new IOException($"the file {problem}");
+            file.SetLength(0);
+            using var writer = new StreamWriter(file);
             runtime.Audio.Played.WriteTo(writer);
             return true;
         }

@@ -62,4 +62,21 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("launchCount", File.ReadAllText(Path.Combine(DataFolder, "attribution-install.json")));
         Assert.Contains("progression", File.ReadAllText(Path.Combine(DataFolder, "analytics-events.jsonl")));
     }
+
+    [Theory]
+    [InlineData("--record", 2, "cannot write the replay")]
+    [InlineData("--replay", 2, "cannot read the replay")]
+    [InlineData("--sound-log", 1, "cannot write the sound log")]
+    public void A_fifo_named_by_a_flag_is_refused_with_the_reason_never_waited_on(string flag, int code, string reason)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var fifo = Path.Combine(root.FullName, "pipe");
+        SpecialFiles.MakeFifo(fifo);
+        string[] more = flag == "--replay" ? [] : ["--frames", "10", "--data-dir", DataFolder];
+        var run = GameProcess.RunWithoutDisplay(["--headless", flag, fifo, .. more]);
+        Assert.Equal(code, run.Code);
+        Assert.Contains(reason, run.Errors);
+        Assert.Contains("not a regular file", run.Errors);
+    }
 }

@@ -44,7 +44,9 @@ public sealed class InputRecorder : IInputTap, IDisposable
         var full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
             Directory.CreateDirectory(folder);
-        var file = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        // Opened without waiting on a FIFO or writing into a device that stands there.
+        var file = RegularFile.OpenWrite(full, out var problem) ?? throw new IOException($"the file {problem}");
+        file.SetLength(0);
         var recorder = new InputRecorder(file);
         try
         {
