@@ -6,7 +6,7 @@ using CubeArena.Samples;
 
 namespace CubeArena;
 
-internal sealed record LaunchOptions(bool Headless, int? Frames, int Seed, string? DataDir)
+internal sealed record LaunchOptions(bool Headless, int? Frames, int? Seed, string? DataDir)
 {
     public string? Screenshot { get; init; }
     public string? Window { get; init; }
@@ -46,7 +46,9 @@ internal static class Launcher
                 Console.Error.WriteLine($"warning: {lockWarning}");
         }
         using var heldLock = folderLock;
-        var seed = replay?.Header.Seed ?? options.Seed;
+        // A launch that names no seed plays a new game each time; the seed is printed so it can be played again.
+        var drawn = replay is null && options.Seed is null;
+        var seed = replay?.Header.Seed ?? options.Seed ?? LaunchSeed.FromClock();
         // A replay plays on its recorded settings, kept in memory: it never changes the player's own.
         var settingsFolder = replay is null ? dataFolder : null;
         // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
@@ -55,6 +57,8 @@ internal static class Launcher
         using var runtime = options.Demo is { } demo
             ? DemoRuntime(demo, seed, settingsFolder)
             : SeededGame.Create(seed, settingsFolder, bot, console: Console.Out);
+        if (drawn)
+            runtime.Log.Info($"seed={seed} (drawn from the clock; --seed {seed} plays this game again)");
 
         using var session = ReplaySession.Start(runtime, options.Record, replay, options.Exec, options.Headless);
         if (session is null)

@@ -61,7 +61,7 @@ internal sealed class RunEnding(EngineRuntime runtime, LaunchOptions options, Re
         if (options.SoundLog is { } soundLog && !WriteSoundLog(soundLog))
             result = 1;
         var report = runtime.Report;
-        Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner} errors={runtime.Log.ErrorCount}");
+        Console.Out.WriteLine($"summary: frames={frames} scene={runtime.Scenes.ActiveScene.Name} level={report.Level} winner={report.Winner} errors={runtime.Log.ErrorCount} seed={runtime.Options.Seed}");
         result = Math.Max(result, session.Finish());
         code = result;
         return result;

@@ -19,7 +19,32 @@ public sealed class CommandLineTests : IDisposable
         var (code, output, errors) = Run("--headless", "--frames", "120", "--data-dir", dataFolder);
         Assert.True(code == 0, errors);
         // The level and the winner are the game's to report; the line's shape and the frame count are fixed.
-        Assert.Matches(@"^summary: frames=120 scene=Game level=\d+ winner=\d+ errors=0$", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd());
+        Assert.Matches(@"^summary: frames=120 scene=Game level=\d+ winner=\d+ errors=0 seed=-?\d+$", output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1].TrimEnd());
+    }
+
+    [Fact]
+    public void A_launch_without_a_seed_draws_one_from_the_clock_says_it_and_its_replay_plays_it_again()
+    {
+        var replay = Path.Combine(dataFolder, "drawn.replay");
+        var first = Run("--headless", "--autoplay", "--frames", "240", "--data-dir", dataFolder, "--record", replay);
+        var second = Run("--headless", "--frames", "2", "--data-dir", dataFolder);
+        var given = Run("--headless", "--frames", "2", "--data-dir", dataFolder, "--seed", "-7");
+        var replayed = Run("--headless", "--replay", replay);
+        Assert.True(first.Code == 0 && second.Code == 0 && given.Code == 0 && replayed.Code == 0, first.Errors + second.Errors + given.Errors + replayed.Errors);
+
+        static int Drawn(string output)
+        {
+            var said = System.Text.RegularExpressions.Regex.Match(output, @"seed=(\d+) \(drawn from the clock; --seed \1 plays this game again\)");
+            Assert.True(said.Success, output);
+            Assert.Matches($@"(?m)^summary: .* seed={said.Groups[1].Value}\s*$", output);
+            return int.Parse(said.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Assert.NotEqual(Drawn(first.Output), Drawn(second.Output));
+        // A seed given, or the one a replay recorded, is used as it is and not announced.
+        Assert.DoesNotContain("drawn from the clock", given.Output + replayed.Output);
+        Assert.Matches(@"(?m)^summary: .* seed=-7\s*$", given.Output);
+        static string Summary(string output) => output.Split('\n').Single(l => l.StartsWith("summary: ", StringComparison.Ordinal)).Trim();
+        Assert.Equal(Summary(first.Output), Summary(replayed.Output));
     }
 
     [Fact]
