@@ -55,10 +55,10 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Renderer = renderer;
             runtime.Audio = audio;
             runtime.Haptics = new ScreenNudgeHaptics(renderer) { HasVibrator = desktop.HasVibrator };
-            using var pointer = new RaylibPointerSource();
-            runtime.Pointer.Source = pointer;
-            runtime.Keyboard.Source = new RaylibKeyboardSource();
-            runtime.Keys.Source = new RaylibKeySource();
+            using var frameInput = new RaylibFrameInput();
+            runtime.Pointer.Source = new RaylibPointerSource(frameInput);
+            runtime.Keyboard.Source = new RaylibKeyboardSource(frameInput);
+            runtime.Keys.Source = new RaylibKeySource(frameInput);
             runtime.Gamepad.Source = new RaylibGamepadSource();
             using var ui = UIRenderPass.Install(runtime, renderer);
             renderer.Overlays.Add(new TimingsOverlay(renderer.Text));
@@ -68,7 +68,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             desktop.Ready?.Invoke(runtime, renderer);
             UpdateScreenSize(runtime);
             runtime.Start();
-            return RunFrames(runtime, renderer, audio, options);
+            return RunFrames(runtime, renderer, audio, frameInput, options);
         }
         finally
         {
@@ -80,11 +80,12 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         }
     }
 
-    private int RunFrames(EngineRuntime runtime, DesktopRenderer renderer, IAudioBackend audio, HostRunOptions options)
+    private int RunFrames(EngineRuntime runtime, DesktopRenderer renderer, IAudioBackend audio, RaylibFrameInput frameInput, HostRunOptions options)
     {
         var frames = 0;
         var targetRate = -1;
         var wasPaused = false;
+        var polled = false;
         while (options.Frames is not { } limit || frames < limit)
         {
             var closing = Raylib.WindowShouldClose() || runtime.App.QuitRequested;
@@ -107,10 +108,15 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             var resumed = wasPaused && !runtime.Paused;
             wasPaused = runtime.Paused;
             var dt = frames == 0 || resumed || desktop.FixedClock ? nominal : Math.Min(Raylib.GetFrameTime(), 0.1f);
-            Console?.BeginFrame(dt);
+            // The window's events are polled once a frame (by EndDrawing after a drawn frame, else
+            // here), then read once into the frame's input that the console and the game share.
+            if (!polled)
+                Raylib.PollInputEvents();
+            frameInput.Read();
+            Console?.BeginFrame(dt, frameInput);
             // An open console is drawn every frame, paused or not.
             if (!last && Console is not { IsOpen: true } && pausedRedraw.MaySkip(runtime))
-                RunPausedFrame(runtime, renderer, dt);
+                polled = RunPausedFrame(runtime, renderer, dt);
             else
             {
                 Raylib.BeginDrawing();
@@ -118,6 +124,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
                 if (last && options.ScreenshotPath is { } path && !DesktopRenderer.SaveScreenshot(path))
                     runtime.Log.Error($"could not save the screenshot to \"{path}\"");
                 Raylib.EndDrawing();
+                polled = true;
                 runtime.Timings.Mark(FrameStage.Present);
                 pausedRedraw.Drew(runtime);
             }
@@ -133,10 +140,10 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     /// <summary>
     /// A paused frame after the pause screen is up: the game's frame runs without the renderer, and
     /// the picture is drawn again only when the input changed; otherwise the host just sleeps.
+    /// Returns whether it drew (which polls the window's events).
     /// </summary>
-    private void RunPausedFrame(EngineRuntime runtime, DesktopRenderer renderer, float dt)
+    private bool RunPausedFrame(EngineRuntime runtime, DesktopRenderer renderer, float dt)
     {
-        Raylib.PollInputEvents();
         runtime.Renderer = null;
         try
         {
@@ -150,12 +157,13 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         {
             // A plain sleep: raylib's own wait spins through the end of each wait.
             Thread.Sleep(1000 / PausedFrameRate);
-            return;
+            return false;
         }
         Raylib.BeginDrawing();
         renderer.Draw(runtime);
         Raylib.EndDrawing();
         pausedRedraw.Drew(runtime);
+        return true;
     }
 
     private static void UpdateScreenSize(EngineRuntime runtime)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using CubeArena.Engine.Commands;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Desktop.Input;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Platform;
 using ImGuiNET;
@@ -28,7 +29,6 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
     private readonly EngineRuntime runtime;
     private readonly ImGuiBackend backend;
     private readonly ImGuiInputTextCallback inputCallback;
-    private readonly int[] pressed = new int[32];
     private string input = "";
     private const int FocusGraceFrames = 30;
 
@@ -76,20 +76,14 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
 
     /// <summary>
     /// Before the game's frame: handles the toggle keys, builds the window's frame when open (a line
-    /// typed there runs at once) and decides whether the game gets the input this frame.
+    /// typed there runs at once) and decides whether the game gets the input this frame. It reads the
+    /// frame's input that the game's sources read too, so neither takes a key tap from the other.
     /// </summary>
-    public void BeginFrame(float deltaTime)
+    public void BeginFrame(float deltaTime, RaylibFrameInput frame)
     {
-        // Raylib's queue of pressed keys keeps a key pressed and released between two frames.
-        var count = 0;
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            if (count < pressed.Length)
-                pressed[count++] = key;
-        }
         var toggled = false;
         foreach (var key in ToggleKeys)
-            toggled |= Raylib.IsKeyPressed(key) || pressed.AsSpan(0, count).Contains((int)key);
+            toggled |= frame.WentDown(key);
         if (toggled)
             Toggle();
         drawn = false;
@@ -108,7 +102,7 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
         var awaitingFocus = focusFrames > 0 && !inputActive;
         if (focusFrames > 0)
             focusFrames--;
-        backend.NewFrame(deltaTime, inputActive || awaitingFocus, inputActive && !focusInput, pressed.AsSpan(0, count));
+        backend.NewFrame(deltaTime, frame, inputActive || awaitingFocus, inputActive && !focusInput);
         Build();
         ImGuiBackend.EndFrame();
         drawn = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using CubeArena.Engine.Desktop.Input;
 using CubeArena.Engine.Desktop.Text;
 using ImGuiNET;
 using Raylib_cs;
@@ -101,12 +102,12 @@ internal sealed unsafe class ImGuiBackend : IDisposable
     }
 
     /// <summary>
-    /// Feeds this frame's window input to ImGui and starts its frame; typed text is read only when
-    /// <paramref name="takeText"/>. <paramref name="pressed"/> holds the keys pressed since the last
-    /// frame, so that a key pressed and released between two frames still counts.
+    /// Feeds this frame's window input to ImGui and starts its frame; typed text is taken only when
+    /// <paramref name="takeText"/>. The keys pressed since the last frame count even when they were
+    /// let go before it.
     /// </summary>
     /// <param name="textReady">The text field that takes the characters is active: kept characters and key taps go to it now.</param>
-    public void NewFrame(float deltaTime, bool takeText, bool textReady, ReadOnlySpan<int> pressed)
+    public void NewFrame(float deltaTime, RaylibFrameInput frame, bool takeText, bool textReady)
     {
         ImGui.SetCurrentContext(context);
         var io = ImGui.GetIO();
@@ -121,9 +122,12 @@ internal sealed unsafe class ImGuiBackend : IDisposable
         var sy = height / (float)Math.Max(1, Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
         io.AddMousePosEvent(mouse.X * sx, mouse.Y * sy);
-        io.AddMouseButtonEvent(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        io.AddMouseButtonEvent(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        io.AddMouseButtonEvent(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // A click inside one frame goes down and up; ImGui's event queue spreads the two over its frames.
+        if (frame.LeftTapped)
+            io.AddMouseButtonEvent(0, true);
+        io.AddMouseButtonEvent(0, frame.LeftHeld);
+        io.AddMouseButtonEvent(1, frame.RightHeld);
+        io.AddMouseButtonEvent(2, frame.MiddleHeld);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
             io.AddMouseWheelEvent(wheel.X, wheel.Y);
@@ -133,7 +137,7 @@ internal sealed unsafe class ImGuiBackend : IDisposable
         // Until the input line is active (just after opening) characters and key taps wait for it.
         if (takeText)
         {
-            for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+            foreach (var cp in frame.Typed)
             {
                 if (cp != ignoredCharacter && pendingCount < pendingCharacters.Length)
                     pendingCharacters[pendingCount++] = cp;
@@ -143,7 +147,7 @@ internal sealed unsafe class ImGuiBackend : IDisposable
         {
             pendingCount = 0;
         }
-        foreach (var key in pressed)
+        foreach (var key in frame.Pressed)
         {
             if (pendingTapCount < pendingTaps.Length)
                 pendingTaps[pendingTapCount++] = key;

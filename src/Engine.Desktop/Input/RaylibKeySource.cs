@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CubeArena.Engine.Desktop.Input;
 
 /// <summary>The held keys the engine reports, from the window's keyboard (quick taps included), and the window's focus.</summary>
-public sealed class RaylibKeySource : IKeySource
+public sealed class RaylibKeySource(RaylibFrameInput frame) : IKeySource
 {
     private static readonly (KeyboardKey Key, Key As)[] Map =
     [
@@ -16,21 +16,13 @@ public sealed class RaylibKeySource : IKeySource
 
     public KeySample Poll()
     {
+        // A key pressed and let go between two frames (a quick tap, or any press while a paused game
+        // draws ten frames a second) is not down any more: the frame's input counts it as held once.
         var held = Key.None;
         foreach (var (key, name) in Map)
         {
-            if (Raylib.IsKeyDown(key))
+            if (frame.Held(key))
                 held |= name;
-        }
-        // A key pressed and let go between two polls (a quick tap, or any press while a paused game
-        // draws ten frames a second) is not down any more: it counts as held for this one poll.
-        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
-        {
-            foreach (var (key, name) in Map)
-            {
-                if ((int)key == pressed)
-                    held |= name;
-            }
         }
         return new KeySample(held, Raylib.IsWindowFocused());
     }

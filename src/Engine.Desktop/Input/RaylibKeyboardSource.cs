@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CubeArena.Engine.Desktop.Input;
 
 /// <summary>Typed characters and editing keys (with key repeat) from the window; Ctrl+V pastes.</summary>
-public sealed unsafe class RaylibKeyboardSource : IKeyboardSource
+public sealed unsafe class RaylibKeyboardSource(RaylibFrameInput frame) : IKeyboardSource
 {
     private static readonly (KeyboardKey Key, TextInputKind Kind)[] EditingKeys =
     [
@@ -20,16 +20,16 @@ public sealed unsafe class RaylibKeyboardSource : IKeyboardSource
 
     public void Poll(List<TextInputEvent> into)
     {
-        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        foreach (var cp in frame.Typed)
             into.Add(TextInputEvent.Typed(cp));
         foreach (var (key, kind) in EditingKeys)
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            if (frame.WentDown(key) || Raylib.IsKeyPressedRepeat(key))
                 into.Add(TextInputEvent.Key(kind));
         }
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var shiftInsert = (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) && Raylib.IsKeyPressed(KeyboardKey.Insert);
-        if ((ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || shiftInsert)
+        var shiftInsert = (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)) && frame.WentDown(KeyboardKey.Insert);
+        if ((ctrl && frame.WentDown(KeyboardKey.V)) || shiftInsert)
         {
             var text = Raylib.GetClipboardText_();
             if (!string.IsNullOrEmpty(text))
