@@ -9,7 +9,7 @@ internal sealed class CommandLine
     public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, on a manual clock of 1/60 s per frame" };
     public readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => ParseWholeNumber(r, "--frames", 0) };
     public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source (default: drawn from the clock, and printed)", HelpName = "N", CustomParser = r => ParseWholeNumber(r, "--seed", int.MinValue) };
-    public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
+    public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder of the settings file, the results record and the event log (default: the user's local data folder, CubeArena)", HelpName = "DIR" };
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the last frame to this PNG file", HelpName = "FILE.png" };
     public readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
     public readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let a built-in bot play through the pointer; \"--autoplay idle\": it presses start, then stands still", HelpName = "idle", Arity = ArgumentArity.ZeroOrOne };

@@ -27,6 +27,9 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     private readonly DesktopHostOptions desktop = options ?? new DesktopHostOptions();
     private readonly PausedRedraw pausedRedraw = new();
 
+    /// <summary>The fullscreen setting the window was last put in.</summary>
+    private bool windowFullscreen;
+
     /// <summary>Why the window could not open, when <see cref="Run"/> returned -1.</summary>
     public string? Error { get; private set; }
 
@@ -172,11 +175,21 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         runtime.Pointer.ScreenSize = new Vector2(area.Width, area.Height);
     }
 
-    /// <summary>F11 and Alt+Enter switch between borderless fullscreen and the window's last size.</summary>
-    private static void ToggleFullscreenOnKeys(EngineRuntime runtime)
+    /// <summary>
+    /// F11 and Alt+Enter flip the fullscreen setting; the window then follows the setting, between
+    /// borderless fullscreen and the window's last size.
+    /// </summary>
+    private void ToggleFullscreenOnKeys(EngineRuntime runtime)
     {
         var keys = runtime.Keys;
+        var display = runtime.Display;
         if (keys.WentDown(Key.F11) || (keys.WentDown(Key.Enter) && keys.Held(Key.Alt)))
+            display.Fullscreen = !display.Fullscreen;
+        // Only a change of the setting moves the window: one the system refused is not asked for again every frame.
+        if (display.Fullscreen == windowFullscreen)
+            return;
+        windowFullscreen = display.Fullscreen;
+        if (windowFullscreen != DesktopWindow.IsFullscreen)
             DesktopWindow.ToggleFullscreen();
     }
 }

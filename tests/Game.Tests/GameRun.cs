@@ -37,6 +37,15 @@ internal sealed class GameRun : IDisposable
         return run;
     }
 
+    /// <summary>Presses the pointer at <paramref name="at"/> (screen pixels) for one frame, then lets it go for one.</summary>
+    public void Click(System.Numerics.Vector2 at)
+    {
+        Pointer.Press(at);
+        Frames(1);
+        Pointer.Release();
+        Frames(1);
+    }
+
     /// <summary>Holds <paramref name="key"/> for one frame, then lets it go for one.</summary>
     public void Tap(Key key)
     {

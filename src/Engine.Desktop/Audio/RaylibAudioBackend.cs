@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private int nextVoice;
     private bool muted;
     private bool paused;
+    private float masterVolume = 1f;
 
     private RaylibAudioBackend(GameTime clock) => this.clock = clock;
 
@@ -44,7 +45,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                         Raylib.StopSound(a);
                 }
             }
-            Raylib.SetMasterVolume(muted ? 0f : 1f);
+            Raylib.SetMasterVolume(muted ? 0f : masterVolume);
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(value, 0f, 1f);
+            Raylib.SetMasterVolume(muted ? 0f : masterVolume);
         }
     }
 

@@ -11,7 +11,7 @@ using EngineColor = CubeArena.Engine.Maths.Color;
 namespace CubeArena.Engine.Desktop.Rendering;
 
 /// <summary>
-/// F3 shows or hides a small panel in the top left corner: frames per second and the time of each
+/// F3 (or the runtime's display setting) shows or hides a small panel in the top left corner: frames per second and the time of each
 /// frame stage, averaged over the frames of the last second. It keeps working while the game is
 /// paused, and formats its lines into a buffer of its own, so showing it allocates nothing.
 /// </summary>
@@ -25,14 +25,12 @@ public sealed class TimingsOverlay(TextRenderer text) : IOverlayPass
     private readonly double[] milliseconds = new double[FrameTimings.StageCount];
     private readonly char[] line = new char[64];
 
-    /// <summary>Whether the panel is shown (F3 toggles it).</summary>
-    public bool Visible { get; set; }
-
     public void Draw(EngineRuntime runtime, DesktopRenderer renderer)
     {
+        var display = runtime.Display;
         if (runtime.Keys.WentDown(Key.F3))
-            Visible = !Visible;
-        if (!Visible)
+            display.ShowFrameTimings = !display.ShowFrameTimings;
+        if (!display.ShowFrameTimings)
             return;
         var frames = runtime.Timings.Recent.AverageOverLastSecond(Stopwatch.GetTimestamp(), milliseconds);
         var total = 0.0;

@@ -25,6 +25,9 @@ public interface IAudioBackend
     /// </summary>
     bool Muted { get; set; }
 
+    /// <summary>The loudness of everything, 0 (silent) to 1 (as played); a mute silences whatever it says.</summary>
+    float MasterVolume { get; set; }
+
     /// <summary>
     /// Holds every voice and one-shot sounding now where it is; clearing it lets them go on. Sounds
     /// started while paused play (a pause menu's clicks).

@@ -21,6 +21,8 @@ public sealed class SilentAudioBackend(GameTime clock) : IAudioBackend
 
     public bool Muted { get; set; }
 
+    public float MasterVolume { get; set; } = 1f;
+
     public bool Paused
     {
         get => paused;

@@ -49,6 +49,9 @@ public sealed class EngineRuntime : CoreRuntime
     public RuntimeOptions Options { get; }
     public AppInfo App { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>Fullscreen and the frame timings overlay, as the player wants them; applied by a desktop host.</summary>
+    public DisplaySettings Display { get; } = new();
     public PointerInput Pointer { get; } = new();
 
     /// <summary>Canvases, layout and pointer events of the user interface.</summary>

@@ -38,6 +38,8 @@ public sealed class Boot : Behaviour
         commandHandler.RegisterCommandHandler<GameCommandHandler>();
         // The version line, for the console's header and the start screen.
         this.Runtime.DebugConsole.Header = OstrelCloudBuildManifestController.Create().GetVersionInfo();
+        // The settings panel's stored choices: the volume and the window's.
+        PlayerPreferences.Apply(this.Runtime);
     }
 
     /// <summary>Loads the game scene; a handler for an event binding in the boot scene.</summary>

@@ -5,7 +5,8 @@ using TavrinModules.UI;
 
 /// <summary>
 /// Pauses a running match on Esc, P, the gamepad's Start or when the window loses focus, and shows
-/// the pause panel; Esc, P, Start, Enter, A or the panel's Resume continue. While paused the engine's
+/// the pause panel; Esc, P, Start, the panel's Resume (or Enter or A on it) continue, and its
+/// Settings opens the settings panel (the gamepad's Back too). While paused the engine's
 /// clock, physics, steps, routines and sounds stand still; only this and the panel answer input.
 /// </summary>
 public sealed class GamePause : Behaviour
@@ -67,9 +68,20 @@ public sealed class GamePause : Behaviour
 
     private void WhilePaused()
     {
+        // The settings panel over the pause panel takes the keys while it is open.
+        if (SettingsView.IsOpen)
+            return;
         // The key that paused is still down in the next frame; only a new press resumes.
-        if (Keys.WentDown(ToggleKeys) || Gamepad.WentDown(GamepadButton.Start) || ConfirmInput.Pressed)
+        if (Keys.WentDown(ToggleKeys) || Gamepad.WentDown(GamepadButton.Start))
             Resume();
+        else if (Keys.WentDown(Key.Up | Key.W) || Gamepad.WentDown(GamepadButton.DPadUp))
+            view?.MoveFocus(-1);
+        else if (Keys.WentDown(Key.Down | Key.S) || Gamepad.WentDown(GamepadButton.DPadDown))
+            view?.MoveFocus(1);
+        else if (Gamepad.WentDown(GamepadButton.Back))
+            SettingsView.Open();
+        else if (ConfirmInput.Pressed)
+            view?.PressFocused();
     }
 
     private static bool MatchRunning()

@@ -10,6 +10,9 @@ public sealed class GridCube : Behaviour
     /// <summary>Looks by runner number minus 1: the player first, then the opponents.</summary>
     internal Material[] mats = [];
 
+    /// <summary>Meshes by runner number minus 1 (a runner's mark in colour-blind mode); none keeps the cell's own mesh.</summary>
+    internal Mesh[] meshes = [];
+
     /// <summary>The grid that counts this cell; set by the builder.</summary>
     internal GridManager _gm = null!;
 
@@ -21,11 +24,19 @@ public sealed class GridCube : Behaviour
 
     protected override void OnCreate() => cellRenderer = GetComponent<MeshRenderer>()!;
 
+    /// <summary>Gives a painted cell its runner's mesh (presentation only: the cell's collider is its own).</summary>
+    internal void ShowLook()
+    {
+        if (gridCubeColor >= 1 && gridCubeColor <= meshes.Length && cellRenderer.Mesh != meshes[gridCubeColor - 1])
+            cellRenderer.Mesh = meshes[gridCubeColor - 1];
+    }
+
     /// <summary>A delivery of runner <paramref name="playerID"/> into this cell (the cube itself is the runner's to destroy).</summary>
     public void SpawnGridCubes(SceneObject Cube, int playerID)
     {
         gridCubeColor = playerID;
         cellRenderer.Material = mats[playerID - 1];
+        ShowLook();
         cellRenderer.Enabled = true;
         if (!movedCollider)
         {

@@ -32,14 +32,9 @@ public sealed class GameView : UIView
         LevelNumber.Text = LevelLabel.For(gm.currentLevelNumber);
         standings = Standings.For(gm);
         var runners = 1 + gm.ActiveOpponentCount;
+        // The swatches and bars take the runners' colours of the palette in use themselves (RunnerSwatch).
         for (var i = 0; i < standingChips.Length; i++)
-        {
             standingChips[i].SetActive(i < runners);
-            if (i < standingDots.Length)
-                standingDots[i].Color = standings.Colors[i];
-            if (i < standingBars.Length)
-                standingBars[i].Color = standings.Colors[i];
-        }
         RefreshStandings();
     }
 

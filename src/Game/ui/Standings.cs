@@ -1,5 +1,4 @@
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Maths;
 
 /// <summary>
 /// How far each runner is: the share of cells it has painted in the grid it is working on. In the
@@ -19,16 +18,10 @@ internal sealed class Standings
     /// <summary>The runner number with the largest share, 0 while nobody has painted anything.</summary>
     public int Leader { get; private set; }
 
-    /// <summary>The cells' colour of each runner, by runner number minus 1.</summary>
-    public Color[] Colors { get; } = new Color[MaxRunners];
-
     private Standings(GridCube[][] firstGrids, GridCube[] lastGrid)
     {
         this.firstGrids = firstGrids;
         this.lastGrid = lastGrid;
-        var sample = firstGrids.Length > 0 && firstGrids[0].Length > 0 ? firstGrids[0][0] : lastGrid.FirstOrDefault();
-        for (var i = 0; i < MaxRunners; i++)
-            Colors[i] = sample is not null && i < sample.mats.Length ? sample.mats[i].Color : LevelTuning.RunnerColors[i];
     }
 
     /// <summary>The standings of the manager's level: its first-area grids in runner order and its last grid.</summary>

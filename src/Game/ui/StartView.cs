@@ -32,7 +32,11 @@ public sealed class StartView : UIView
 
     protected override void OnUpdate()
     {
-        if (canvasGroup.Interactable && ConfirmInput.Pressed)
+        if (!canvasGroup.Interactable || SettingsView.IsOpen)
+            return;
+        if (SettingsView.OpenPressed)
+            SettingsView.Open();
+        else if (ConfirmInput.Pressed)
             StartGame();
     }
 

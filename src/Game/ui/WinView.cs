@@ -26,7 +26,11 @@ public sealed class WinView : UIView
 
     protected override void OnUpdate()
     {
-        if (canvasGroup.Interactable && ConfirmInput.Pressed)
+        if (!canvasGroup.Interactable || SettingsView.IsOpen)
+            return;
+        if (SettingsView.OpenPressed)
+            SettingsView.Open();
+        else if (ConfirmInput.Pressed)
             LoadNextLevel();
     }
 

@@ -81,6 +81,10 @@ public sealed class GamePauseTests
         using var run = new GameRun().Boot();
         run.Tap(Key.Escape);
         Assert.False(run.Runtime.Paused);
+        // Before the match Esc opens the settings panel instead; Esc again closes it.
+        Assert.True(SettingsView.IsOpen);
+        run.Tap(Key.Escape);
+        Assert.False(SettingsView.IsOpen);
 
         run.Frames(20);
         run.Tap(Key.Enter);

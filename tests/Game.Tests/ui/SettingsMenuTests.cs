@@ -12,24 +12,16 @@ namespace CubeArena.Game.Tests.UI;
 /// <summary>The settings menu of the start screen, in the booted game.</summary>
 public sealed class SettingsMenuTests
 {
-    private static void Click(GameRun run, Vector2 at)
-    {
-        run.Pointer.Press(at);
-        run.Frames(1);
-        run.Pointer.Release();
-        run.Frames(1);
-    }
-
     [Fact]
-    public void Without_a_vibrator_the_menu_opens_to_the_sound_toggle_alone()
+    public void Without_a_vibrator_the_menu_opens_to_the_sound_toggle_and_the_settings_button()
     {
         using var run = new GameRun(beforeStart: r => r.Haptics = new RecordingHapticsBackend { HasVibrator = false }).Boot();
         run.Frames(2);
         var menu = GameManager.Instance.StartView!.GetComponentInChildren<Dropdown>()!;
         var cells = menu.dropdownRect!.Transform.Children.Count(c => c.SceneObject.ActiveSelf);
         var grid = menu.gridLayoutGroup!;
-        Assert.Equal(1, cells);
-        Assert.Equal(grid.Padding.Vertical + grid.CellSize.Y, menu.openSize.Y, 0.01f);
+        Assert.Equal(2, cells);
+        Assert.Equal(grid.Padding.Vertical + 2f * grid.CellSize.Y + grid.Spacing.Y, menu.openSize.Y, 0.01f);
     }
 
     [Fact]
@@ -45,7 +37,7 @@ public sealed class SettingsMenuTests
                 Assert.True(menu.optionsMenuCollapsed);
                 Assert.Equal(0f, menu.dropdownRect!.SizeDelta.Y);
 
-                Click(run, CentreOf(menu));
+                run.Click(CentreOf(menu));
                 run.Frames(15);
                 Assert.False(menu.optionsMenuCollapsed);
                 Assert.Equal(menu.openSize, menu.dropdownRect.SizeDelta);
@@ -53,14 +45,14 @@ public sealed class SettingsMenuTests
                 Assert.Equal(1, run.Runtime.Audio.Played.CountOf("click"));
 
                 var toggle = menu.dropdownRect.GetComponentInChildren<SoundToggle>()!;
-                Click(run, CentreOf(toggle.toggleButton));
+                run.Click(CentreOf(toggle.toggleButton));
                 run.Frames(15);
                 Assert.False(menu.optionsMenuCollapsed);
                 Assert.Same(UISprites.SoundOff, toggle.toggleButton.GetComponent<Image>()!.Sprite);
                 Assert.True(run.Runtime.Audio.Muted);
 
                 // A press on empty screen closes the menu and clicks nothing.
-                Click(run, new Vector2(270f, 480f));
+                run.Click(new Vector2(270f, 480f));
                 run.Frames(15);
                 Assert.True(menu.optionsMenuCollapsed);
                 Assert.Equal(0f, menu.dropdownRect.SizeDelta.Y);

@@ -106,6 +106,7 @@ public static class GridBuilder
                 trigger.Center = new Vector3((GridBuilder.RowMiddleX - CellCenter(row, column).X) / tile, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
                 var gridCube = cell.AddComponent<GridCube>();
                 gridCube.mats = look.CellLooks;
+                gridCube.meshes = look.CellMeshes;
                 gridCube._gm = grid;
                 made.Add(cell);
             }

@@ -16,6 +16,7 @@ public static class LevelBuilder
     {
         var manager = frame.Manager;
         var look = new LevelLook();
+        look.ApplyPalette(PlayerPreferences.ColorBlindMode);
         var walls = ArenaBuilder.Build(frame.Arena, frame.Floor.SceneObject, look);
         ArenaDecor.Build(frame.Arena, frame.Floor, walls, look);
 

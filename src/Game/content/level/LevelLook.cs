@@ -15,13 +15,50 @@ public sealed class LevelLook
         CarriedCubes = new Material[colors.Length];
         for (var i = 0; i < colors.Length; i++)
         {
-            RunnerBodies[i] = new Material($"Runner{i + 1}", colors[i]);
-            CellLooks[i] = new Material($"Cell{i + 1}", Color.Lerp(colors[i], Color.White, 0.12f));
-            CarriedCubes[i] = new Material($"CarriedCube{i + 1}", Color.Lerp(colors[i], Color.White, 0.25f));
+            RunnerBodies[i] = new Material($"Runner{i + 1}");
+            CellLooks[i] = new Material($"Cell{i + 1}");
+            CarriedCubes[i] = new Material($"CarriedCube{i + 1}");
         }
+        CellMeshes = [.. colors.Select(_ => Mesh.Box)];
+        ApplyPalette(colorBlind: false);
         FreeCube = new Material("Cube", LevelTuning.FreeCubeColor);
         CubeLooks = [FreeCube, .. CarriedCubes];
         Tint(Unschemed());
+    }
+
+    /// <summary>
+    /// Colours the runners, their carried cubes and their cells from the default palette or the
+    /// colour-blind one, and gives painted cells their runner's mark in colour-blind mode (a plain
+    /// tile otherwise). The materials are shared, so what is drawn changes at once; a cell already
+    /// painted takes its new mesh from <see cref="GridCube.ShowLook"/>.
+    /// </summary>
+    public void ApplyPalette(bool colorBlind)
+    {
+        var colors = LevelTuning.RunnerPalette(colorBlind);
+        for (var i = 0; i < colors.Length; i++)
+        {
+            RunnerBodies[i].Color = colors[i];
+            CellLooks[i].Color = LevelTuning.CellColor(colors[i]);
+            CarriedCubes[i].Color = Color.Lerp(colors[i], Color.White, 0.25f);
+            CellMeshes[i] = colorBlind ? RunnerMarks.CellMeshes[i] : Mesh.Box;
+        }
+        foreach (var (back, runner) in trayBacks)
+            ShowTray(back, runner, colorBlind);
+        marked = colorBlind;
+    }
+
+    /// <summary>A runner's tray back plate, to take the runner's mark in colour-blind mode (now and when the mode changes).</summary>
+    public void AddTrayBack(MeshRenderer back, int runner)
+    {
+        trayBacks.Add((back, runner));
+        ShowTray(back, runner, marked);
+    }
+
+    private static void ShowTray(MeshRenderer back, int runner, bool colorBlind)
+    {
+        var mesh = colorBlind && runner < RunnerMarks.TrayMeshes.Length ? RunnerMarks.TrayMeshes[runner] : Mesh.Box;
+        if (back.IsAlive() && back.Mesh != mesh)
+            back.Mesh = mesh;
     }
 
     /// <summary>The arena's look before any scheme is applied: the default sky and the plain colours.</summary>
@@ -41,6 +78,12 @@ public sealed class LevelLook
     public Material[] RunnerBodies { get; }
     public Material[] CellLooks { get; }
     public Material[] CarriedCubes { get; }
+
+    private readonly List<(MeshRenderer Back, int Runner)> trayBacks = [];
+    private bool marked;
+
+    /// <summary>A painted cell's mesh by runner: a plain tile, or the runner's mark in colour-blind mode.</summary>
+    public Mesh[] CellMeshes { get; }
 
     /// <summary>The material every free cube shares; its colour may change per level.</summary>
     public Material FreeCube { get; }

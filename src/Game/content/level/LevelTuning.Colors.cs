@@ -8,6 +8,25 @@ public static partial class LevelTuning
     [
         Color.FromHex("#3D8BFF"), Color.FromHex("#FF4F7E"), Color.FromHex("#FFB020"), Color.FromHex("#3FCB6A"),
     ];
+
+    /// <summary>
+    /// The runners' colours in colour-blind mode: Okabe and Ito's blue for the player, a deep
+    /// vermillion, a yellow and a dark grey, apart in lightness as well as in hue. As drawn on a
+    /// crowded grid (bench/ColourVision), simulated protanopia, deuteranopia and tritanopia keep
+    /// every two runners' cells at least 21 CIEDE2000 units apart, where the default colours come
+    /// down to 10; each runner also has its own mark (<see cref="RunnerMarks"/>).
+    /// </summary>
+    public static readonly Color[] ColorBlindRunnerColors =
+    [
+        Color.FromHex("#0072B2"), Color.FromHex("#B84300"), Color.FromHex("#F5E639"), Color.FromHex("#505050"),
+    ];
+
+    /// <summary>The runners' colours for the mode.</summary>
+    public static Color[] RunnerPalette(bool colorBlind) => colorBlind ? ColorBlindRunnerColors : RunnerColors;
+
+    /// <summary>A runner's painted cells (and the swatches that stand for them): its colour, a little lighter.</summary>
+    public static Color CellColor(Color runner) => Color.Lerp(runner, Color.White, 0.12f);
+
     public static readonly Color Skin = Color.FromHex("#FFDCBD");
     public static readonly Color FreeCubeColor = Color.FromHex("#FFF4DC");
     public static readonly Color StopWallColor = Color.FromHex("#FFFFFF");

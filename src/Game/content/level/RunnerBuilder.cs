@@ -35,7 +35,7 @@ public static class RunnerBuilder
         var rig = CharacterRig.Build(model, look.RunnerBodies[runnerIndex], look.Skin);
 
         LevelLook.Volume("Pickup", visual, new Vector3(0f, 0.25f, PickupNear + PickupDepth * 0.5f), new Vector3(PickupWidth, 0.5f, PickupDepth), pickupTag);
-        var pusher = Pusher(visual, look.RunnerBodies[runnerIndex]);
+        var pusher = Pusher(visual, look, runnerIndex);
         Handles(pusher, rig, look.RunnerBodies[runnerIndex]);
 
         var label = root.AddComponent<WorldLabel>();
@@ -61,26 +61,32 @@ public static class RunnerBuilder
     }
 
     /// <summary>A back plate right in front of the character and two side plates reaching forward.</summary>
-    private static SceneObject Pusher(SceneObject visual, Material plates)
+    private static SceneObject Pusher(SceneObject visual, LevelLook look, int runnerIndex)
     {
         var pusher = new SceneObject("Pusher", visual);
         var body = pusher.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        Plates(pusher, plates, solid: true);
+        Plates(pusher, look, runnerIndex, solid: true);
         return pusher;
     }
 
-    /// <summary>The pusher's plates under <paramref name="parent"/>, in the runner's own space (the podium's cube trays use them too).</summary>
-    public static void Plates(SceneObject parent, Material plates, bool solid)
+    /// <summary>
+    /// The pusher's plates under <paramref name="parent"/>, in the runner's own space (the podium's
+    /// cube trays use them too), in the runner's colour; the back plate shows the runner's mark in
+    /// colour-blind mode (its collider is the plain box either way).
+    /// </summary>
+    public static void Plates(SceneObject parent, LevelLook look, int runnerIndex, bool solid)
     {
+        var plates = look.RunnerBodies[runnerIndex];
         const float height = 0.18f;
         const float t = PusherThickness;
         var sideDepth = PickupDepth * 0.6f;
         var halfWidth = PickupWidth * 0.5f + t * 0.5f;
         // Solid plates are tagged as their runner: an opponent running into them is running into another runner.
         var tag = solid ? PlayerTag : null;
-        LevelLook.Box("Back", parent, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid, tag);
+        var back = LevelLook.Box("Back", parent, new Vector3(0f, height * 0.5f, PickupNear - t * 0.5f), new Vector3(PickupWidth + 2f * t, height, t), plates, solid, tag);
+        look.AddTrayBack(back.GetComponent<MeshRenderer>()!, runnerIndex);
         LevelLook.Box("Left", parent, new Vector3(-halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid, tag);
         LevelLook.Box("Right", parent, new Vector3(halfWidth, height * 0.5f, PickupNear + sideDepth * 0.5f), new Vector3(t, height, sideDepth), plates, solid, tag);
     }

@@ -38,7 +38,7 @@ public static class PodiumProps
         var holder = new SceneObject("Pusher", tray);
         holder.Transform.LocalPosition = new Vector3(0f, 0f, TrayDistance - PickupNear * TrayScale);
         holder.Transform.LocalScale = new Vector3(TrayScale);
-        RunnerBuilder.Plates(holder, look.RunnerBodies[runnerIndex], solid: false);
+        RunnerBuilder.Plates(holder, look, runnerIndex, solid: false);
 
         // Three cubes of the runner's colour at their real size: two side by side, one on top.
         var size = CubeSize / TrayScale;

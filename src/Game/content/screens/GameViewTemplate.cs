@@ -36,6 +36,14 @@ internal static class GameViewTemplate
     private const float ChipGap = 18f;
     private const float BarWidth = 176f;
 
+    /// <summary>Makes <paramref name="image"/> take runner <paramref name="runner"/>'s colour (and mark) of the palette in use.</summary>
+    internal static void Swatch(Image image, int runner, bool marked)
+    {
+        var swatch = image.SceneObject.AddComponent<RunnerSwatch>();
+        swatch.runner = runner;
+        swatch.marked = marked;
+    }
+
     private static void Standings(GameView view, SceneObject root)
     {
         var n = global::Standings.MaxRunners;
@@ -63,6 +71,8 @@ internal static class GameViewTemplate
             bars[i] = UIElement.Create<Image>("Bar", track.SceneObject);
             ScreenKit.Place(bars[i].RectTransform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 9f));
             bars[i].Color = LevelTuning.RunnerColors[i];
+            Swatch(dots[i], i, marked: true);
+            Swatch(bars[i], i, marked: false);
             foreach (var image in new[] { rims[i], face, dots[i], track, bars[i] })
                 image.RaycastTarget = false;
             chips[i] = chip.SceneObject;

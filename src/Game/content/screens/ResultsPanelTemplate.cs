@@ -41,6 +41,7 @@ internal static class ResultsPanelTemplate
             chip.RaycastTarget = false;
             var dot = ScreenKit.Panel(chip.SceneObject, "Colour", new Vector2(0f, 1f), new Vector2(10f, -12f), new Vector2(36f, 36f), LevelTuning.RunnerColors[i]);
             dot.RaycastTarget = false;
+            GameViewTemplate.Swatch(dot, i, marked: true);
             var name = ScreenKit.Label(chip.SceneObject, "Name", "", 26f, Color.White, bold: false);
             ScreenKit.Place(name.RectTransform, new Vector2(0f, 1f), new Vector2(52f, -10f), new Vector2(ChipWidth - 58f, 40f));
             name.Alignment = TextAnchor.MiddleLeft;

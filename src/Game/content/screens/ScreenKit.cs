@@ -33,6 +33,7 @@ internal static class ScreenKit
         scaler.ReferenceResolution = ReferenceResolution;
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         root.AddComponent<ViewFader>();
+        root.AddComponent<TextSizer>();
         return root.AddComponent<T>();
     }
 

@@ -12,6 +12,7 @@ public static class ScreenSprites
 
     private static readonly Lazy<Sprite> RoundedLazy = new(() => Draw("Rounded", RoundedSize, RoundedSize, RoundedCoverage, new Vector4(RoundedRadius + 4f)));
     private static readonly Lazy<Sprite> RestartLazy = new(() => Draw("Restart", 128, 128, RestartCoverage));
+    private static readonly Lazy<Sprite> SlidersLazy = new(() => Draw("Sliders", 128, 128, SlidersCoverage));
     private static readonly Lazy<Sprite> VeilLazy = new(() => Draw("Veil", 4, 64, static (_, y) => 1f - y / 64f));
 
     /// <summary>A rounded rectangle for sliced panels and buttons (corner radius 56 sprite pixels).</summary>
@@ -19,6 +20,9 @@ public static class ScreenSprites
 
     /// <summary>A circular arrow: the restart icon.</summary>
     public static Sprite Restart => RestartLazy.Value;
+
+    /// <summary>Three slider lines with their knobs at different places: the settings panel's icon.</summary>
+    public static Sprite Sliders => SlidersLazy.Value;
 
     /// <summary>A vertical ramp, opaque at the top and clear at the bottom: a soft shade behind text.</summary>
     public static Sprite Veil => VeilLazy.Value;
@@ -46,6 +50,22 @@ public static class ScreenSprites
         var dx = MathF.Max(MathF.Abs(x - half) - inner, 0f);
         var dy = MathF.Max(MathF.Abs(y - half) - inner, 0f);
         return RoundedRadius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f;
+    }
+
+    private static float SlidersCoverage(float x, float y)
+    {
+        ReadOnlySpan<float> knobs = [82f, 44f, 70f];
+        var best = 0f;
+        for (var i = 0; i < knobs.Length; i++)
+        {
+            var lineY = 34f + i * 30f;
+            // A line 8 pixels thick from x 18 to 110 with rounded ends, and a knob of radius 13 on it.
+            var dx = MathF.Max(MathF.Max(18f - x, x - 110f), 0f);
+            var line = 4f - MathF.Sqrt(dx * dx + (y - lineY) * (y - lineY)) + 0.5f;
+            var knob = 13f - MathF.Sqrt((x - knobs[i]) * (x - knobs[i]) + (y - lineY) * (y - lineY)) + 0.5f;
+            best = MathF.Max(best, MathF.Max(line, knob));
+        }
+        return best;
     }
 
     private static float RestartCoverage(float x, float y)

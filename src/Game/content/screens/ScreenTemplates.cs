@@ -11,6 +11,7 @@ public static class ScreenTemplates
         settings.uiViews.Add(GameViewTemplate.Build());
         settings.uiViews.Add(WinViewTemplate.Build());
         settings.uiViews.Add(PauseViewTemplate.Build());
+        settings.uiViews.Add(SettingsViewTemplate.Build());
         resources.Register(nameof(UIViewSettings), settings);
     }
 }

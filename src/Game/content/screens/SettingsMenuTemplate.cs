@@ -7,7 +7,7 @@ using TavrinModules.UI;
 
 /// <summary>
 /// The settings menu of the start and win screens: a round gear button that opens a column holding
-/// the sound and vibration toggles. The gear and the toggles carry the "Dropdown" tag, so pressing
+/// the sound and vibration toggles and the button that opens the settings panel. The gear and the toggles carry the "Dropdown" tag, so pressing
 /// them keeps the menu open while a press anywhere else closes it.
 /// </summary>
 internal static class SettingsMenuTemplate
@@ -59,10 +59,16 @@ internal static class SettingsMenuTemplate
         vibrationToggle.vibrationsOff = UISprites.VibrationOff;
         vibrationToggle.toggleButton = vibration;
 
+        var (settingsCell, settings) = ToggleCell(panel.SceneObject, "SettingsPanel");
+        settings.GetComponent<Image>()!.Sprite = ScreenSprites.Sliders;
+        var opener = settingsCell.AddComponent<SettingsOpener>();
+        settings.OnClick.AddPersistentCall(opener, nameof(SettingsOpener.Open));
+
         var dropdown = gear.SceneObject.AddComponent<Dropdown>();
         dropdown.Colors = new StateColors { Pressed = new Color(0.85f, 0.85f, 0.85f) };
         dropdown.dropdownRect = panel.RectTransform;
         dropdown.dropdownIconRect = icon.RectTransform;
+        opener.menu = dropdown;
         return dropdown;
     }
 

@@ -48,7 +48,7 @@ internal static class StartViewTemplate
         view.startButton = ScreenKit.ChunkyButton(root, "StartButton", "PLAY", 116f, Bottom, new Vector2(0f, 90f), new Vector2(720f, 220f),
             Color.FromHex("#3DD16B"), Color.FromHex("#249A48"));
 
-        var keys = ScreenKit.Label(root, "KeysHint", "Steer: drag, arrows / WASD or stick  ·  Enter / A: play  ·  Esc: pause", 30f, new Color(1f, 1f, 1f, 0.85f), bold: false);
+        var keys = ScreenKit.Label(root, "KeysHint", "Steer: drag, arrows / WASD or stick  ·  Enter / A: play  ·  Esc: settings / pause", 30f, new Color(1f, 1f, 1f, 0.85f), bold: false);
         ScreenKit.Place(keys.RectTransform, Bottom, new Vector2(0f, 28f), new Vector2(1040f, 48f));
         keys.ShadowColor = ScreenKit.Shadow;
         keys.ShadowOffset = new Vector2(0f, -3f);
