@@ -96,8 +96,8 @@ if without_dotnet sh -c 'command -v dotnet' >/dev/null 2>&1; then
   exit 1
 fi
 
-# The seeded level: seed 1 is won by frame 9000.
-level=(--autoplay --seed 1 --frames 9000)
+# The seeded level: seed 3's level 1 is won before frame 9000 (the check fails if nobody has won by then).
+level=(--autoplay --seed 3 --frames 9000)
 dotnet build -c Release src/CubeArena -nologo -v quiet -clp:NoSummary > /dev/null
 digest() { sed -n 's/^replay: recorded frames=\([0-9]*\) digest=\([0-9a-f]*\)$/frames \1 digest \2/p' "$1"; }
 compare() { # what, published log, dotnet run log
@@ -117,6 +117,10 @@ if [ $check -eq 1 ]; then
   without_dotnet "$game" --headless "${level[@]}" --data-dir "$work/data-p" --record "$work/p.replay" > "$work/p.log" 2>&1 || true
   dotnet run -c Release --no-build --project src/CubeArena -- --headless "${level[@]}" --data-dir "$work/data-d" --record "$work/d.replay" > "$work/d.log" 2>&1 || true
   grep '^summary:' "$work/p.log" || true
+  if ! grep -q '^summary: .* winner=[1-9]' "$work/p.log"; then
+    echo "error: the published build played no level to its end in ${level[*]} (pick a seed and frame count that do)" >&2
+    status=1
+  fi
   compare "headless" "$work/p.log" "$work/d.log" || status=1
 fi
 if [ $check_window -eq 1 ]; then

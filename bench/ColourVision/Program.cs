@@ -27,9 +27,7 @@ if (!DesktopWindow.TryOpen(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeig
 }
 var data = Directory.CreateTempSubdirectory("cubearena-colour-vision-");
 File.WriteAllText(Path.Combine(data.FullName, "settings.json"), $"{{\"{PlayerPreferences.ColorBlindModeKey}\": 1}}");
-var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
-GameContent.Register(runtime);
-AutoplayPilot.Install(runtime);
+var runtime = SeededGame.Create(seed, data.FullName);
 var renderer = new DesktopRenderer();
 var ui = UIRenderPass.Install(runtime, renderer);
 runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
