@@ -40,7 +40,10 @@ internal static class GameProcess
     /// Starts the executable without a display and returns at once; the caller waits on what it
     /// checks and ends it. Its data home is under <paramref name="dataHome"/>.
     /// </summary>
-    public static Process Start(string dataHome, params string[] args)
+    public static Process Start(string dataHome, params string[] args) => StartOn(null, dataHome, args);
+
+    /// <summary>Like <see cref="Start"/>, on the X display <paramref name="display"/> (null: none).</summary>
+    public static Process StartOn(string? display, string dataHome, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(ExecutablePath());
@@ -48,6 +51,8 @@ internal static class GameProcess
             start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         start.Environment["XDG_DATA_HOME"] = dataHome;
         return Process.Start(start)!;
     }
