@@ -8,8 +8,8 @@ public static class Layers
 {
     public const int Default = 0;
 
-    /// <summary>The screens' user-interface objects.</summary>
-    public const int UI = 5;
+    /// <summary>The screens' user-interface objects (left out of the seeded game's state digest).</summary>
+    public const int UI = Core.StateDigest.ScreensLayer;
 
     private static readonly string?[] Names = MakeNames();
 
