@@ -52,6 +52,32 @@ public class CharacterMoverTests
         Assert.InRange(p.Z, 1.38f, 1.4f);
     }
 
+    /// <summary>
+    /// In a corner sharper than a right angle the slide along the second wall leads back into the
+    /// first; only the crease of the two is free.
+    /// </summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(35f)]
+    public void A_mover_falling_into_a_sharp_inside_corner_slides_down_its_crease(float turn)
+    {
+        using var f = new PhysicsFixture();
+        f.Box("North", new Vector3(0f, 0f, 2f), new Vector3(8f, 20f, 0.2f)); // face at z = 1.9
+        var east = f.Box("East", new Vector3(2f, 0f, 0f), new Vector3(0.2f, 20f, 8f));
+        east.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        var mover = Runner(f, new Vector3(0.8f, 5f, 1.3f));
+
+        for (var i = 0; i < 10; i++)
+        {
+            mover.Move(new Vector3(0.15f, -0.2f, 0.1f));
+            f.Frames(1);
+        }
+
+        var p = mover.Transform.Position;
+        Assert.InRange(p.Y, 2.99f, 3.01f);
+        Assert.InRange(p.Z, 1.38f, 1.4f);
+    }
+
     [Fact]
     public void A_mover_pushed_into_a_wall_is_put_out_of_it()
     {
