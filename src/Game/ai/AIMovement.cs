@@ -20,6 +20,9 @@ public sealed partial class AIMovement : Behaviour
     /// <summary>The visual model; only its rotation is turned here.</summary>
     internal SceneObject? AiVisual;
 
+    /// <summary>The pick-up volume in front of the visual: a cube inside it counts as reached.</summary>
+    internal BoxCollider? pickup;
+
     /// <summary>What the opponent runs to now (empty until its first choice).</summary>
     public Transform? Target;
 
@@ -164,8 +167,32 @@ public sealed partial class AIMovement : Behaviour
         Run(at);
         Turn(goal);
         // Running into something may have chosen a new target already.
-        if (Target == target && target.SceneObject.Tag != LevelTuning.AITargetTag && Vector3.Distance(Transform.Position, target.Position) <= distance)
+        if (Target == target && target.SceneObject.Tag != LevelTuning.AITargetTag && Arrived(target))
             FindNewTarget();
+    }
+
+    /// <summary>
+    /// Whether the target counts as reached: within the arrival radius, or a cube in the opponent's own
+    /// tray or inside its pick-up volume, which its capsule and plates keep beyond that radius (it would
+    /// push the cube ahead or circle it for good).
+    /// </summary>
+    private bool Arrived(Transform target)
+    {
+        var position = target.Position;
+        if (Vector3.Distance(Transform.Position, position) <= distance)
+            return true;
+        var cube = target.SceneObject;
+        return cube.GetComponent<ballLogic>() is not null && (cubesHeld.Contains(cube) || InPickupReach(position));
+    }
+
+    /// <summary>Whether a cube at <paramref name="position"/> touches the pick-up volume (seen from above).</summary>
+    private bool InPickupReach(Vector3 position)
+    {
+        if (pickup is null)
+            return false;
+        var local = pickup.Transform.InverseTransformPoint(position) - pickup.Center;
+        var reach = pickup.Size * 0.5f + new Vector3(LevelTuning.CubeSize * 0.5f);
+        return MathF.Abs(local.X) <= reach.X && MathF.Abs(local.Z) <= reach.Z;
     }
 
     /// <summary>

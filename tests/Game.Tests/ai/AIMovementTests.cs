@@ -114,6 +114,34 @@ public sealed class AIMovementTests
         Assert.Equal(goalPoint, ai.Target == near);
     }
 
+    // The capsule and the tray's back plate keep a cube in the tray at least 0.42 ahead, beyond the arrival radius.
+    [Theory]
+    [InlineData(0.9f, false, true)]
+    [InlineData(0.9f, true, true)]
+    [InlineData(2.5f, false, false)]
+    public void A_cube_in_the_own_tray_or_inside_the_pick_up_volume_counts_as_reached(float ahead, bool heldByAnother, bool reached)
+    {
+        using var s = new OpponentScene(g =>
+        {
+            CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(0f, 0f, ahead), g.Look);
+            CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(4f, 0f, 4f), g.Look);
+        });
+        var chased = s.Scene.Cubes.Transform.GetChild(0).SceneObject;
+        var other = s.Scene.Cubes.Transform.GetChild(1).SceneObject;
+        s.Scene.Cubes.MakeAvailable(other, phase2: false);
+        var ai = s.Started();
+        // A cube held by another runner joins no second list while it touches this opponent's volume.
+        if (heldByAnother)
+            ai.cubesHeld.Clear();
+        ai.speed = 0f;
+        ai.Target = chased.Transform;
+        Draws.Next(s.Scene.Runtime, r => Draws.Choice(r).A >= 50);
+        s.Frames(2);
+
+        Assert.Equal(ahead < 1f && !heldByAnother, ai.cubesHeld.Contains(chased));
+        Assert.Same(reached ? other.Transform : chased.Transform, ai.Target);
+    }
+
     [Theory]
     [InlineData(3f, 4f)]
     [InlineData(-2f, -0.5f)]

@@ -22,6 +22,7 @@ internal sealed class OpponentScene : IDisposable
             Opponent.AiID = aiId;
             Opponent.characterController = runner.Mover;
             Opponent.AiVisual = runner.Visual;
+            Opponent.pickup = runner.Pickup;
             Opponent.charAnimator = runner.Animator;
             Opponent.nameText = runner.Label;
             Opponent.phase2TestStart = LevelLook.Marker("Phase2Start", new SceneObject("Markers"), SecondAreaStart);

@@ -55,6 +55,7 @@ public static class LevelBuilder
             ai.phase2TestStart = manager.phase2Pos[i + 1];
             ai.characterController = runner.Mover;
             ai.AiVisual = runner.Visual;
+            ai.pickup = runner.Pickup;
             ai.charAnimator = runner.Animator;
             ai.nameText = runner.Label;
             manager.AIs.Add(runner.Root);

@@ -15,7 +15,7 @@ using static LevelTuning;
 public static class RunnerBuilder
 {
     /// <summary>What one runner is made of.</summary>
-    public readonly record struct Runner(SceneObject Root, CharacterMover Mover, SceneObject Visual, SceneObject Model, Animator Animator, WorldLabel Label);
+    public readonly record struct Runner(SceneObject Root, CharacterMover Mover, SceneObject Visual, SceneObject Model, Animator Animator, WorldLabel Label, BoxCollider Pickup);
 
     public static Runner Build(string name, SceneObject parent, Vector3 position, float radius, string pickupTag, LevelLook look, int runnerIndex)
     {
@@ -34,7 +34,7 @@ public static class RunnerBuilder
         model.Transform.LocalScale = new Vector3(RunnerScale);
         var rig = CharacterRig.Build(model, look.RunnerBodies[runnerIndex], look.Skin);
 
-        LevelLook.Volume("Pickup", visual, new Vector3(0f, 0.25f, PickupNear + PickupDepth * 0.5f), new Vector3(PickupWidth, 0.5f, PickupDepth), pickupTag);
+        var pickup = LevelLook.Volume("Pickup", visual, new Vector3(0f, 0.25f, PickupNear + PickupDepth * 0.5f), new Vector3(PickupWidth, 0.5f, PickupDepth), pickupTag);
         var pusher = Pusher(visual, look, runnerIndex);
         Handles(pusher, rig, look.RunnerBodies[runnerIndex]);
 
@@ -43,7 +43,7 @@ public static class RunnerBuilder
         label.Offset = new Vector3(0f, HeadTop, 0f);
         label.Size = 26f;
         label.ScreenLift = 22f;
-        return new Runner(root, mover, visual, model, rig.Animator!, label);
+        return new Runner(root, mover, visual, model, rig.Animator!, label, pickup.GetComponent<BoxCollider>()!);
     }
 
     /// <summary>Height of the top of a runner's head above its feet.</summary>
