@@ -167,14 +167,16 @@ public sealed partial class AIMovement : Behaviour
         Run(at);
         Turn(goal);
         // Running into something may have chosen a new target already.
-        if (Target == target && target.SceneObject.Tag != LevelTuning.AITargetTag && Arrived(target))
+        if (Target == target && Arrived(target))
             FindNewTarget();
     }
 
     /// <summary>
     /// Whether the target counts as reached: within the arrival radius, or a cube in the opponent's own
     /// tray or inside its pick-up volume, which its capsule and plates keep beyond that radius (it would
-    /// push the cube ahead or circle it for good).
+    /// push the cube ahead or circle it for good). A goal point is reached at its point too: the point
+    /// lies in the grid's exit, past the trigger that handles the goal on the way in, and an opponent
+    /// that comes to it from behind never touches that trigger.
     /// </summary>
     private bool Arrived(Transform target)
     {

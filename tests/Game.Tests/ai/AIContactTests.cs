@@ -181,6 +181,20 @@ public sealed class AIContactTests : IDisposable
     }
 
     [Fact]
+    public void An_opponent_that_comes_to_a_goal_point_from_behind_its_grid_does_not_stay_there()
+    {
+        var ai = Opponent(2);
+        var grid = Grid(2);
+        ai.cubesHeld.Clear();
+        // Past the far end of the grid's channel, in the second area: the goal's trigger lies at the other end.
+        ai.Transform.Position = grid.Transform.Position + new System.Numerics.Vector3(0f, 0f, LevelTuning.ChannelDepth + 0.5f);
+        ai.Target = grid.AI1stTarget.Transform;
+        ai.ToggleMovement(true);
+        run.Frames(300);
+        Assert.NotSame(grid.AI1stTarget.Transform, ai.Target);
+    }
+
+    [Fact]
     public void A_waypoint_sends_the_opponent_to_its_grids_aiming_point()
     {
         var ai = Opponent(3);

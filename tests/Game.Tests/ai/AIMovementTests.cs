@@ -97,7 +97,7 @@ public sealed class AIMovementTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Within_the_arrival_radius_a_target_is_left_unless_it_is_a_goal_point(bool goalPoint)
+    public void Within_the_arrival_radius_a_target_is_left_a_goal_point_too(bool goalPoint)
     {
         using var s = new OpponentScene(g => CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(4f, 0f, 4f), g.Look));
         var ai = s.Started();
@@ -111,7 +111,7 @@ public sealed class AIMovementTests
             near.SceneObject.Tag = LevelTuning.AITargetTag;
         ai.Target = near;
         s.Frames(1);
-        Assert.Equal(goalPoint, ai.Target == near);
+        Assert.NotSame(near, ai.Target);
     }
 
     // The capsule and the tray's back plate keep a cube in the tray at least 0.42 ahead, beyond the arrival radius.

@@ -55,14 +55,15 @@ public static class GridBuilder
 
     /// <summary>
     /// A goal point of the opponents at the grid: a trigger tagged "AItarget" across the channel
-    /// <paramref name="triggerZ"/> before its entry. The point itself, where an opponent that keeps it
-    /// as its target runs on to, lies in the exit: through the grid, or against its stop wall or back
-    /// door, which turn the opponent away; never a spot to stand on for good.
+    /// <paramref name="triggerZ"/> before its entry. The point itself, on the floor, where an opponent
+    /// that keeps it as its target runs on to, lies in the exit: through the grid, or against its stop
+    /// wall or back door, which turn the opponent away. An opponent that comes to it from behind chooses
+    /// again at the point.
     /// </summary>
     public static SceneObject GoalPoint(string name, SceneObject grid, float triggerZ)
     {
-        var goal = LevelLook.Volume(name, grid, new Vector3(0f, 0.5f, GoalPointZ), new Vector3(GridWidth, 1f, 0.6f), AITargetTag);
-        goal.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0f, triggerZ - GoalPointZ);
+        var goal = LevelLook.Volume(name, grid, new Vector3(0f, 0f, GoalPointZ), new Vector3(GridWidth, 1f, 0.6f), AITargetTag);
+        goal.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.5f, triggerZ - GoalPointZ);
         return goal;
     }
 
