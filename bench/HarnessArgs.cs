@@ -10,4 +10,16 @@ public static class HarnessArgs
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
+
+    /// <summary>Every value given after <paramref name="name"/>, in order (the option may be repeated).</summary>
+    public static List<string> All(string[] args, string name)
+    {
+        var values = new List<string>();
+        for (var i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == name)
+                values.Add(args[++i]);
+        }
+        return values;
+    }
 }

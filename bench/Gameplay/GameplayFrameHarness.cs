@@ -17,7 +17,8 @@ namespace CubeArena.Bench.Gameplay;
 /// --census N counts, every N match frames and outside the timing, what Jitter's step worked on.
 /// The summary line ends with the run's state digest, taken before each frame as the replay digest
 /// tool takes it, so runs of one seed can be compared with each other and with that tool.
-/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N]
+/// --exec "LINE" (repeatable) runs a debug-console line before the match, as the executable's --exec does.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--idle 1] [--trace N] [--exec "LINE"]...
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -31,7 +32,7 @@ public static class GameplayFrameHarness
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
-            using var runtime = SeededGame.Create(seed, data.FullName, mode);
+            using var runtime = SeededGame.Create(seed, data.FullName, mode, HarnessArgs.All(args, "--exec"));
             // The default headless backend keeps a list of every effect played, which the game on a device does not.
             runtime.Haptics = new SilentHaptics();
             runtime.Start();

@@ -23,6 +23,7 @@ internal static class MatchPlay
             using var runtime = SeededGame.Create(seed, data.FullName, mode.Pilot, mode.Exec());
             runtime.Start();
             var digest = new StateDigest();
+            var still = new StillOpponents();
             GameManager? started = null;
             var startFrame = 0;
             while (runtime.Report.Winner == 0 && !runtime.App.QuitRequested)
@@ -38,10 +39,12 @@ internal static class MatchPlay
                     started = gm;
                     startFrame = frames;
                 }
+                else if (started is not null && runtime.Report.Winner == 0)
+                    still.Step(started, frames - startFrame);
             }
             if (started is null)
                 return new MatchResult(seed, 0, 0, frames, runtime.Log.ErrorCount, digest.Value, $"the match did not start within {StartFrames} frames");
-            return new MatchResult(seed, runtime.Report.Winner, frames - startFrame, frames, runtime.Log.ErrorCount, digest.Value);
+            return new MatchResult(seed, runtime.Report.Winner, frames - startFrame, frames, runtime.Log.ErrorCount, digest.Value) { Still = still.Longest };
         }
         catch (Exception e)
         {

@@ -8,14 +8,18 @@ namespace CubeArena.Bench.Matches;
 /// Plays many seeded matches in each mode (the bot or the player idle; first-area or second-area
 /// start; 1, 2 or 3 opponents), side by side in child processes on all cores, and prints per mode:
 /// matches ended, winners by runner, the bot's share of the wins where it plays, the match length
-/// (frames from the start press to the win) as median, p90 and max, a digest of the results for
-/// comparing runs, and every match that did not end within the frame limit, logged an error line or
-/// could not be played, with the command that replays it. Exits 1 when any match did.
+/// (frames from the start press to the win) as median, p90 and max, the longest an opponent stood
+/// still, a digest of the results for comparing runs, and every match that did not end within the
+/// frame limit, logged an error line, had an opponent stand still longer than 5 seconds or could not
+/// be played, with the command that replays it. Exits 1 when any match did.
 /// Run: dotnet run -c Release --project bench -- matches [--seeds 200] [--first-seed 1] [--frames 30000]
 ///      [--level 1] [--jobs N] [--pilot bot|idle] [--start first|second] [--opponents 1|2|3]
 /// </summary>
 public static class MatchesHarness
 {
+    /// <summary>Longest an opponent may stand still in a match while nothing but itself keeps it there: 5 seconds.</summary>
+    private const int StillLimit = 300;
+
     private const string Usage = "usage: matches [--seeds N] [--first-seed N] [--frames N] [--level N] [--jobs N] [--pilot bot|idle] [--start first|second] [--opponents 1|2|3]";
 
     public static int Run(string[] args)
@@ -49,7 +53,7 @@ public static class MatchesHarness
         var bad = 0;
         foreach (var mode in modes)
             bad += Summarise(mode, jobs.Select((job, i) => (job, i)).Where(x => x.job.Mode == mode).Select(x => results[x.i]).ToList(), limit);
-        Console.WriteLine($"matches: {jobs.Count} played in {clock.Elapsed.TotalSeconds:0} s; {bad} did not end, logged error lines or failed; machine load average (1 min): {loadAtStart} at the start, {MachineLoad.OneMinute()} at the end");
+        Console.WriteLine($"matches: {jobs.Count} played in {clock.Elapsed.TotalSeconds:0} s; {bad} did not end, logged error lines, had an opponent stand still or failed; machine load average (1 min): {loadAtStart} at the start, {MachineLoad.OneMinute()} at the end");
         return bad == 0 ? 0 : 1;
     }
 
@@ -114,11 +118,14 @@ public static class MatchesHarness
         var share = mode.Pilot == AutoplayMode.Play
             ? $"; the bot won {ended.Count(r => r.Winner == 1)} of {results.Count} ({100.0 * ended.Count(r => r.Winner == 1) / results.Count:0.0} %)"
             : "";
-        Console.WriteLine($"matches: {mode.Title}: ended {ended.Count} of {results.Count}; winners (runner:matches, 1 is the player) {(winners.Length == 0 ? "none" : winners)}{share}; match frames median={At(0.5)} p90={At(0.9)} max={At(1)}; results digest {Digest(results)}");
+        var still = results.MaxBy(r => r.Still.Frames)!;
+        var longest = still.Still.Frames == 0 ? "0 frames" : $"{still.Still.Frames} frames (seed {still.Seed}, runner {still.Still.Runner}, from match frame {still.Still.From})";
+        Console.WriteLine($"matches: {mode.Title}: ended {ended.Count} of {results.Count}; winners (runner:matches, 1 is the player) {(winners.Length == 0 ? "none" : winners)}{share}; match frames median={At(0.5)} p90={At(0.9)} max={At(1)}; longest an opponent stood still {longest}; results digest {Digest(results)}");
         var bad = 0;
         foreach (var r in results)
         {
-            var why = r.Failure ?? (r.Winner == 0 ? $"no winner within {limit} frames" : r.Errors > 0 ? $"{r.Errors} error lines" : null);
+            var why = r.Failure ?? (r.Winner == 0 ? $"no winner within {limit} frames" : r.Errors > 0 ? $"{r.Errors} error lines"
+                : r.Still.Frames > StillLimit ? $"runner {r.Still.Runner} stood still {r.Still.Frames} frames from match frame {r.Still.From}" : null);
             if (why is null)
                 continue;
             bad++;
