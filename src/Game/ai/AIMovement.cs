@@ -172,16 +172,21 @@ public sealed partial class AIMovement : Behaviour
     }
 
     /// <summary>
-    /// Whether the target counts as reached: within the arrival radius, or a cube in the opponent's own
-    /// tray or inside its pick-up volume, which its capsule and plates keep beyond that radius (it would
-    /// push the cube ahead or circle it for good). A goal point is reached at its point too: the point
-    /// lies in the grid's exit, past the trigger that handles the goal on the way in, and an opponent
-    /// that comes to it from behind never touches that trigger.
+    /// Whether the target counts as reached: within the arrival radius seen from above, or a cube in
+    /// the opponent's own tray or inside its pick-up volume, which its capsule and plates keep beyond
+    /// that radius (it would push the cube ahead or circle it for good). A goal point is reached at its
+    /// point too: the point lies in the grid's exit, past the trigger that handles the goal on the way
+    /// in, and an opponent that comes to it from behind never touches that trigger.
     /// </summary>
     private bool Arrived(Transform target)
     {
         var position = target.Position;
-        if (Vector3.Distance(Transform.Position, position) <= distance)
+        // Seen from above: a cube lifted onto the pile in a tray, or pressed against the capsule's
+        // side above the floor, lies right under the opponent, which would stand there for good.
+        var at = Transform.Position;
+        var dx = position.X - at.X;
+        var dz = position.Z - at.Z;
+        if (dx * dx + dz * dz <= distance * distance)
             return true;
         var cube = target.SceneObject;
         return cube.GetComponent<ballLogic>() is not null && (cubesHeld.Contains(cube) || InPickupReach(position));

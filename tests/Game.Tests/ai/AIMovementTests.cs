@@ -94,10 +94,12 @@ public sealed class AIMovementTests
         Assert.Equal(new Vector3(x, 0f, z), ai.newPos);
     }
 
+    // Seen from above: a target high over the floor, such as a cube on the pile in a tray, is left too.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Within_the_arrival_radius_a_target_is_left_a_goal_point_too(bool goalPoint)
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, 0.8f)]
+    public void Within_the_arrival_radius_a_target_is_left_a_goal_point_too(bool goalPoint, float height)
     {
         using var s = new OpponentScene(g => CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(4f, 0f, 4f), g.Look));
         var ai = s.Started();
@@ -106,7 +108,7 @@ public sealed class AIMovementTests
         for (var i = 0; i < 16; i++)
             ai.cubesHeld.PickUp(new SceneObject($"Held{i}"));
         ai.favoriteGoal = ai.Goal[1];
-        var near = OpponentScene.Point(new Vector3(0f, 0f, 0.2f));
+        var near = OpponentScene.Point(new Vector3(0f, height, 0.2f));
         if (goalPoint)
             near.SceneObject.Tag = LevelTuning.AITargetTag;
         ai.Target = near;
