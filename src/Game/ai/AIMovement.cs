@@ -161,14 +161,30 @@ public sealed partial class AIMovement : Behaviour
         }
         var target = Target!;
         var at = Transform.Position;
-        var goal = target.Position;
+        var paints = PaintingAim(target, at, out var goal);
         newPos = new Vector3(goal.X, at.Y, goal.Z);
         deltaPos = new Vector3(newPos.X - at.X, 0f, newPos.Z - at.Z);
         Run(at);
         Turn(goal);
         // Running into something may have chosen a new target already.
-        if (Target == target && Arrived(target))
+        if (Target == target && !paints && Arrived(target))
             FindNewTarget();
+    }
+
+    /// <summary>
+    /// Where the opponent runs this frame: to its target, except that, headed for a grid's aiming point
+    /// with cubes to deliver and already over that grid's cells, it runs to the empty cell nearest to
+    /// it in front of the stop wall (true). Its narrow capsule paints one column, so running straight
+    /// up the middle would leave the others empty; it goes from cell to cell until its cubes run out.
+    /// </summary>
+    private bool PaintingAim(Transform target, Vector3 at, out Vector3 goal)
+    {
+        goal = target.Position;
+        if (cubesHeld.Count == 0 || target.Parent?.SceneObject.GetComponent<GridManager>() is not { } grid
+            || grid.AIGoal.Transform != target || !grid.OverCells(at) || !grid.NearestFreeCell(at, out var cell))
+            return false;
+        goal = cell;
+        return true;
     }
 
     /// <summary>

@@ -29,15 +29,60 @@ public sealed class GridManager : Behaviour
     public Transform? GridChild;
     public bool lastGrid;
 
+    /// <summary>The cells' components, in the order of <see cref="gridCubes"/>; taken before the match.</summary>
+    [NotCloned] private readonly List<GridCube> cells = new(LevelTuning.FullGridCount);
+
     protected override void OnCreate() => stopCollider = GetComponent<BoxCollider>()!;
 
     /// <summary>Before the match: room in the renderer for every cell showing any runner's colour, so filling cells allocates nothing.</summary>
     protected override void OnStart()
     {
-        if (gridCubes.Count == 0 || gridCubes[0].GetComponent<GridCube>() is not { } cell)
+        cells.Clear();
+        foreach (var cell in gridCubes)
+            cells.Add(cell.GetComponent<GridCube>()!);
+        if (cells.Count == 0)
             return;
-        foreach (var look in cell.mats)
-            cell.cellRenderer.Reserve(look, gridCubes.Count);
+        foreach (var look in cells[0].mats)
+            cells[0].cellRenderer.Reserve(look, cells.Count);
+    }
+
+    /// <summary>Whether <paramref name="position"/> lies over the grid's floor of cells, between its channel's walls.</summary>
+    internal bool OverCells(Vector3 position)
+    {
+        var local = position - Transform.Position;
+        return MathF.Abs(local.X) < LevelTuning.GridWidth * 0.5f && local.Z > 0f && local.Z < LevelTuning.GridDepth;
+    }
+
+    /// <summary>
+    /// The centre of the empty cell nearest to <paramref name="position"/> (seen from above) among
+    /// those in front of the stop wall, passing over the one under it: a runner standing there has
+    /// already begun its contact with it and delivers only when it comes in again. False when there is none.
+    /// </summary>
+    internal bool NearestFreeCell(Vector3 position, out Vector3 centre)
+    {
+        const float under = LevelTuning.Cell * 0.5f;
+        centre = default;
+        var wall = stopCollider.Enabled ? Transform.Position.Z + stopCollider.Center.Z - LevelTuning.StopWallThickness * 0.5f : float.PositiveInfinity;
+        var best = float.PositiveInfinity;
+        foreach (var cell in cells)
+        {
+            if (cell.gridCubeColor != 0)
+                continue;
+            var c = cell.Transform.Position;
+            if (c.Z >= wall)
+                continue;
+            var dx = c.X - position.X;
+            var dz = c.Z - position.Z;
+            if (MathF.Abs(dx) < under && MathF.Abs(dz) < under)
+                continue;
+            var d = dx * dx + dz * dz;
+            if (d < best)
+            {
+                best = d;
+                centre = new Vector3(c.X, position.Y, c.Z);
+            }
+        }
+        return best < float.PositiveInfinity;
     }
 
     /// <summary>Counts one fill; moves the stop wall a row each row's worth; runs the full-grid handling from a full grid's count on.</summary>

@@ -195,6 +195,24 @@ public sealed class AIContactTests : IDisposable
     }
 
     [Fact]
+    public void Over_a_grids_cells_an_opponent_with_cubes_runs_from_free_cell_to_free_cell()
+    {
+        var ai = Opponent(3);
+        var grid = Grid(0);
+        Hold(ai, CubesManager.Instance.availableCubes, 6);
+        ai.Transform.Position = grid.Transform.Position + new System.Numerics.Vector3(0f, 0f, 0.05f);
+        ai.Target = grid.AIGoal.Transform;
+        ai.ToggleMovement(true);
+        run.Frames(120);
+
+        // Its narrow capsule paints one column: running straight at the aiming point it would paint the middle
+        // two, and it goes on to further cubes once it arrives there.
+        var painted = Enumerable.Range(0, grid.gridCubes.Count).Where(i => Cell(grid, i).gridCubeColor == 3).ToList();
+        Assert.InRange(painted.Count, 6, LevelTuning.FullGridCount);
+        Assert.InRange(painted.Select(i => i % LevelTuning.GridColumns).Distinct().Count(), 4, LevelTuning.GridColumns);
+    }
+
+    [Fact]
     public void A_waypoint_sends_the_opponent_to_its_grids_aiming_point()
     {
         var ai = Opponent(3);

@@ -173,5 +173,56 @@ public sealed class GridTests : IDisposable
         Assert.False(last.backDoorCollider.ActiveSelf);
     }
 
+    [Fact]
+    public void The_free_cell_nearest_a_runner_is_in_front_of_the_stop_wall_and_not_the_one_it_stands_on()
+    {
+        var grid = Grid(0);
+        var first = Cell(grid, 0).Transform.Position;
+        Assert.True(grid.NearestFreeCell(first, out var next));
+        Assert.Equal(LevelTuning.Cell, Vector3.Distance(new Vector3(first.X, 0f, first.Z), new Vector3(next.X, 0f, next.Z)), 4);
+
+        var face = grid.Transform.Position.Z + grid.stopCollider.Center.Z - LevelTuning.StopWallThickness * 0.5f;
+        Assert.True(grid.NearestFreeCell(Cell(grid, 20 * LevelTuning.GridColumns).Transform.Position, out var open));
+        Assert.InRange(open.Z, face - LevelTuning.Cell, face);
+    }
+
+    // Walking up a grid (its stop wall out of the way), a runner paints the cells under it, one cube
+    // each: the player a strip 0.25 either side of its centre, an opponent's narrow capsule one column.
+    // Against the channel's wall the player still reaches the outer column.
+    [Theory]
+    [InlineData(false, -0.45f, "012")]
+    [InlineData(false, 0f, "23")]
+    [InlineData(true, 0.45f, "4")]
+    public void A_runner_paints_the_cells_it_walks_over(bool opponent, float x, string columns)
+    {
+        GameManager.Instance.StartGame("Tester");
+        run.Frames(1);
+        var grid = Grid(1);
+        grid.stopCollider.Enabled = false;
+        Behaviour runner = opponent ? GameManager.Instance.AIs[0].GetComponent<AIMovement>()! : GameManager.Instance.PlayerMovement;
+        if (runner is AIMovement ai)
+            ai.ToggleMovement(false);
+        var held = runner is AIMovement a ? a.cubesHeld : GameManager.Instance.PlayerMovement.cubesHeld;
+        held.Clear();
+        held.PickUpAll(CubesManager.Instance.availableCubes.Take(40).ToList());
+        var mover = runner.GetComponent<CubeArena.Engine.Physics.CharacterMover>()!;
+        var entry = grid.Transform.Position;
+        runner.Transform.Position = entry + new Vector3(x, 0f, -0.6f);
+        run.Frames(1);
+        for (var i = 0; i < 30; i++)
+        {
+            // Towards the channel's wall as well when it starts beside it.
+            mover.Move(new Vector3(x < -0.4f ? -0.02f : 0f, 0f, 0.1f));
+            run.Frames(1);
+        }
+
+        var color = opponent ? 2 : 1;
+        for (var row = 0; row < 5; row++)
+        {
+            var painted = string.Concat(Enumerable.Range(0, LevelTuning.GridColumns).Where(c => Cell(grid, row * LevelTuning.GridColumns + c).gridCubeColor == color));
+            Assert.Equal(columns, painted);
+        }
+    }
+
     public void Dispose() => run.Dispose();
 }

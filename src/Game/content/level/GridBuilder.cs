@@ -43,11 +43,12 @@ public static class GridBuilder
         (manager.GridChild, manager.gridCubes) = Cells(manager, look, rows);
         var exit = LevelLook.Volume("Exit", grid, new Vector3(0f, 0.5f, GridDepth + 0.1f + ExitDepth * 0.5f), new Vector3(GridWidth, 1f, ExitDepth), EndTriggerTag);
         LevelLook.Plane("ExitMark", exit, new Vector3(0f, -0.49f, 0f), GridWidth, ExitDepth * 0.6f, look.Exit);
-        // Exactly the channel between its walls, from its mouth to its far end: a capsule that narrows
-        // at an edge leaves the volume, widens and touches it again frame after frame, and only there,
-        // in the open in front of the mouth and behind the end, does nobody stand (no goal lies there)
-        // and no wall stands in the way of the wide capsule.
-        LevelLook.Volume("GridSpace", grid, new Vector3(0f, 0.5f, ChannelDepth * 0.5f), new Vector3(GridWidth, 1f, ChannelDepth), GridSpaceTag);
+        // The channel between its walls, from a little before its mouth to its far end: a capsule that
+        // narrows at an edge leaves the volume, widens and touches it again frame after frame, and only
+        // there, in the open in front of the mouth and behind the end, does nobody stand (no goal lies
+        // there) and no wall stands in the way of the wide capsule. Before the mouth, so that the
+        // capsule is narrow before it meets the first row of cells.
+        LevelLook.Volume("GridSpace", grid, new Vector3(0f, 0.5f, (ChannelDepth - GridSpaceLead) * 0.5f), new Vector3(GridWidth, 1f, ChannelDepth + GridSpaceLead), GridSpaceTag);
         var stopLook = LevelLook.Box("StopWallLook", grid, new Vector3(0f, WallHeight * 0.5f, StopWallStart), new Vector3(GridWidth, WallHeight, StopWallThickness), look.StopWall, solid: false);
         stopLook.AddComponent<ColliderLook>().source = stop;
         return manager;
@@ -99,12 +100,10 @@ public static class GridBuilder
                 renderer.Enabled = false;
                 var trigger = cell.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
-                // Local units: the trigger covers the cell's whole row across the grid and reaches up into
-                // the runners' capsules, so that a runner crossing a row delivers into each of its cells:
-                // the opponents run a narrow capsule straight to their aiming point and would never reach
-                // the cells at the sides.
-                trigger.Size = new Vector3(GridWidth / tile, CellTriggerHeight / thickness, Cell / tile);
-                trigger.Center = new Vector3((GridBuilder.RowMiddleX - CellCenter(row, column).X) / tile, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
+                // Local units: the trigger covers the whole cell, gap to gap, from the floor up into the
+                // bottom of the capsules, so a runner paints the cells it walks over (see PaintHalfWidth).
+                trigger.Size = new Vector3(Cell / tile, CellTriggerHeight / thickness, Cell / tile);
+                trigger.Center = new Vector3(0f, CellTriggerHeight / thickness * 0.5f - 0.5f, 0f);
                 var gridCube = cell.AddComponent<GridCube>();
                 gridCube.mats = look.CellLooks;
                 gridCube.meshes = look.CellMeshes;
@@ -124,9 +123,6 @@ public static class GridBuilder
                 LevelLook.Plane("Tile", floor, CellCenter(row, column) + new Vector3(0f, 0.008f, 0f), Cell * 0.86f, Cell * 0.86f, look.EmptyCell);
         }
     }
-
-    /// <summary>The middle of every row across the grid, in the grid's space.</summary>
-    internal const float RowMiddleX = 0f;
 
     /// <summary>The centre of a cell on the ground, in the grid's space.</summary>
     public static Vector3 CellCenter(int row, int column) =>

@@ -57,7 +57,21 @@ public static partial class LevelTuning
     /// </summary>
     public const float WallSolidHeight = 4f;
     public const float WallThickness = 0.3f;
-    public const float CellTriggerHeight = 0.3f;
+
+    /// <summary>
+    /// Half the width of the strip the player paints as it walks over a grid's cells. Pressed into a
+    /// corner of a channel (its wall and the stop wall or back door) the player's centre stays
+    /// <see cref="PlayerRadius"/> from both, and the strip still reaches the corner cell; an
+    /// opponent's narrow capsule paints one column.
+    /// </summary>
+    public const float PaintHalfWidth = 0.25f;
+
+    /// <summary>
+    /// How high a cell's trigger reaches above the floor: into the bottom of a runner's capsule, just
+    /// so far that the player's capsule meets it <see cref="PaintHalfWidth"/> either side of its centre.
+    /// </summary>
+    public static readonly float CellTriggerHeight =
+        FloorClearance + PlayerRadius - MathF.Sqrt(PlayerRadius * PlayerRadius - PaintHalfWidth * PaintHalfWidth);
     public const float ExitDepth = 0.9f;
 
     /// <summary>Where a grid's entry goal lies, before its entry (grid space).</summary>
@@ -72,6 +86,9 @@ public static partial class LevelTuning
 
     /// <summary>The channel of a grid: entry at z, then the cells, back door, exit and the way out.</summary>
     public const float ChannelDepth = GridDepth + 0.1f + ExitDepth + 1.2f;
+
+    /// <summary>How far before a channel's mouth its grid space begins: a wide capsule's bottom meets the first row of cells this far out.</summary>
+    public const float GridSpaceLead = 0.3f;
 
     // The first area: the runners' start and the cubes, then a row of four grids, in the order of the
     // opponents' goal lists (the player's grid first, then the grid of each opponent by runner number).
