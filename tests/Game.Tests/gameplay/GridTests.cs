@@ -159,21 +159,6 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
-    public void The_shorter_last_grid_is_full_once_its_own_cells_are()
-    {
-        var last = SceneObject.FindAll<GridManager>().Single(g => g.lastGrid);
-        Assert.Equal(LevelTuning.LastGridRows * LevelTuning.GridColumns, last.gridCubes.Count);
-        for (var i = 0; i < last.gridCubes.Count; i++)
-        {
-            Assert.False(last.doneFilling);
-            Cell(last, i).SpawnGridCubes(null!, 2);
-        }
-        Assert.True(last.doneFilling);
-        Assert.Equal(LevelTuning.FullGridCount, last.countAll);
-        Assert.False(last.backDoorCollider.ActiveSelf);
-    }
-
-    [Fact]
     public void The_free_cell_nearest_a_runner_is_in_front_of_the_stop_wall_and_not_the_one_it_stands_on()
     {
         var grid = Grid(0);

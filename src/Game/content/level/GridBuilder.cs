@@ -13,12 +13,8 @@ using static LevelTuning;
 /// </summary>
 public static class GridBuilder
 {
-    /// <summary>
-    /// A grid of <paramref name="rows"/> rows of cells from its entry; with fewer than all, the rest of
-    /// its floor is a bare run to the exit and the grid starts counted as far as the missing cells, so
-    /// that it is full once its own cells are.
-    /// </summary>
-    public static GridManager Build(string name, SceneObject parent, Vector3 entry, LevelLook look, bool lastGrid, int rows = GridRows)
+    /// <summary>A grid of <see cref="GridRows"/> rows of cells from its entry, full once every cell has been filled.</summary>
+    public static GridManager Build(string name, SceneObject parent, Vector3 entry, LevelLook look, bool lastGrid)
     {
         // The grid object's own collider is the stop wall: a wall the opponents turn away from.
         var grid = new SceneObject(name, parent) { Tag = WallTriggerTag };
@@ -29,18 +25,17 @@ public static class GridBuilder
         stop.Size = new Vector3(GridWidth + 2f * WallThickness, WallSolidHeight, StopWallThickness);
         var manager = grid.AddComponent<GridManager>();
         manager.lastGrid = lastGrid;
-        manager.countAll = (GridRows - rows) * GridColumns;
 
         var floor = LevelLook.Marker("Floor", grid, Vector3.Zero);
         LevelLook.Plane("Base", floor, new Vector3(0f, 0.004f, GridDepth * 0.5f), GridWidth + 0.08f, GridDepth + 0.08f, look.GridFloor);
-        EmptyCells(floor, look, rows);
+        EmptyCells(floor, look);
         // Just in front of the stop wall: an opponent turns away within 0.35 of it, and the rows it has
         // not crossed by then are the ones the wall frees next.
         manager.AIGoal = LevelLook.Marker("AIGoal", grid, new Vector3(0f, 0f, StopWallStart - StopWallThickness * 0.5f - 0.02f));
         manager.AI1stTarget = GoalPoint("AI1stTarget", grid, EntryGoalZ);
         manager.backDoorCollider = ArenaBuilder.RaiseSolid(LevelLook.Box("BackDoor", grid, new Vector3(0f, WallHeight * 0.5f, GridDepth + 0.05f),
             new Vector3(GridWidth, WallHeight, 0.1f), look.Door, solid: true, WallTriggerTag), WallThickness);
-        (manager.GridChild, manager.gridCubes) = Cells(manager, look, rows);
+        (manager.GridChild, manager.gridCubes) = Cells(manager, look);
         var exit = LevelLook.Volume("Exit", grid, new Vector3(0f, 0.5f, GridDepth + 0.1f + ExitDepth * 0.5f), new Vector3(GridWidth, 1f, ExitDepth), EndTriggerTag);
         LevelLook.Plane("ExitMark", exit, new Vector3(0f, -0.49f, 0f), GridWidth, ExitDepth * 0.6f, look.Exit);
         // The channel between its walls, from a little before its mouth to its far end: a capsule that
@@ -81,13 +76,13 @@ public static class GridBuilder
     }
 
     /// <summary>The cells, row by row from the entry: each hidden until its first delivery. Returns their parent and the cells in that order.</summary>
-    private static (Transform Parent, List<SceneObject> Cells) Cells(GridManager grid, LevelLook look, int rows)
+    private static (Transform Parent, List<SceneObject> Cells) Cells(GridManager grid, LevelLook look)
     {
         var cells = new SceneObject("Cells", grid.SceneObject);
-        var made = new List<SceneObject>(rows * GridColumns);
+        var made = new List<SceneObject>(FullGridCount);
         const float tile = Cell * 0.9f;
         const float thickness = 0.06f;
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < GridRows; row++)
         {
             for (var column = 0; column < GridColumns; column++)
             {
@@ -115,9 +110,9 @@ public static class GridBuilder
     }
 
     /// <summary>The faint tiles of empty cells, under the cells.</summary>
-    private static void EmptyCells(SceneObject floor, LevelLook look, int rows)
+    private static void EmptyCells(SceneObject floor, LevelLook look)
     {
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < GridRows; row++)
         {
             for (var column = 0; column < GridColumns; column++)
                 LevelLook.Plane("Tile", floor, CellCenter(row, column) + new Vector3(0f, 0.008f, 0f), Cell * 0.86f, Cell * 0.86f, look.EmptyCell);

@@ -27,7 +27,7 @@ public static class LevelBuilder
             firstGrids.Add(grid);
             manager.Phase1Grids.Add(grid.SceneObject);
         }
-        var lastGrid = GridBuilder.Build("LastGrid", frame.Arena, new Vector3(LastGridX, 0f, LastGridZ), look, lastGrid: true, LastGridRows);
+        var lastGrid = GridBuilder.Build("LastGrid", frame.Arena, new Vector3(LastGridX, 0f, LastGridZ), look, lastGrid: true);
         var lastGridSecondGoal = GridBuilder.GoalPoint("SecondGoal", lastGrid.SceneObject, SecondGoalZ);
         Waypoints(firstGrids, lastGrid);
 

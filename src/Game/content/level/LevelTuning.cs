@@ -39,13 +39,6 @@ public static partial class LevelTuning
     /// <summary>How far the stop wall and the aiming point move at each step: one row.</summary>
     public const float StepLength = Cell;
 
-    /// <summary>
-    /// Rows of cells of the last grid, which every runner works on: crossing a row painted in another
-    /// colour spends a cube per cell, and across all 26 rows of mixed colours nobody would reach the
-    /// free ones with a cube left. Behind its cells a bare run leads to the exit.
-    /// </summary>
-    public const int LastGridRows = 13;
-
     /// <summary>How far past the grid's entry its stop wall starts (the first rows the runners reach).</summary>
     public const float StopWallStart = 0.9f;
     public const float StopWallThickness = 0.12f;
