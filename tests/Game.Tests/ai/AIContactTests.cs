@@ -41,6 +41,15 @@ public sealed class AIContactTests : IDisposable
         grid.CountandMoveCollider();
     }
 
+    /// <summary>Lets the opponent run to <paramref name="target"/> for some frames from <paramref name="z"/> up its grid's middle line.</summary>
+    private void RunFrom(AIMovement ai, GridManager grid, float z, Transform target, int frames)
+    {
+        ai.Transform.Position = grid.Transform.Position + new System.Numerics.Vector3(0f, 0f, z);
+        ai.Target = target;
+        ai.ToggleMovement(true);
+        run.Frames(frames);
+    }
+
     private static List<SceneObject> Hold(AIMovement ai, IReadOnlyList<SceneObject> from, int count)
     {
         var cubes = from.Take(count).ToList();
@@ -187,10 +196,7 @@ public sealed class AIContactTests : IDisposable
         var grid = Grid(2);
         ai.cubesHeld.Clear();
         // Past the far end of the grid's channel, in the second area: the goal's trigger lies at the other end.
-        ai.Transform.Position = grid.Transform.Position + new System.Numerics.Vector3(0f, 0f, LevelTuning.ChannelDepth + 0.5f);
-        ai.Target = grid.AI1stTarget.Transform;
-        ai.ToggleMovement(true);
-        run.Frames(300);
+        RunFrom(ai, grid, LevelTuning.ChannelDepth + 0.5f, grid.AI1stTarget.Transform, 300);
         Assert.NotSame(grid.AI1stTarget.Transform, ai.Target);
     }
 
@@ -200,10 +206,7 @@ public sealed class AIContactTests : IDisposable
         var ai = Opponent(3);
         var grid = Grid(0);
         Hold(ai, CubesManager.Instance.availableCubes, 6);
-        ai.Transform.Position = grid.Transform.Position + new System.Numerics.Vector3(0f, 0f, 0.05f);
-        ai.Target = grid.AIGoal.Transform;
-        ai.ToggleMovement(true);
-        run.Frames(120);
+        RunFrom(ai, grid, 0.05f, grid.AIGoal.Transform, 120);
 
         // Its narrow capsule paints one column: running straight at the aiming point it would paint the middle
         // two, and it goes on to further cubes once it arrives there.
