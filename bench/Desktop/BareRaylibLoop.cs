@@ -14,18 +14,25 @@ namespace CubeArena.Desktop.Bench;
 
 /// <summary>
 /// The picture a plain Raylib-cs program would draw of the same moment, from a snapshot taken once:
-/// the sky as a vertical gradient, every mesh instance with one <c>DrawMesh</c> under Raylib's
-/// default material and shader (flat colour, no lighting: the default shader has no instancing),
-/// the names over the runners and the UI's texts with Raylib's default font, and the UI's panels as
-/// plain rectangles. Only the camera's matrices are set through rlgl, since the engine's world is
-/// left-handed. The UI's fades are not applied: it draws a little more than the engine does.
+/// the sky as a vertical gradient, the meshes, the names over the runners and the UI's texts with
+/// Raylib's default font, and the UI's panels as plain rectangles. Only the camera's matrices are set
+/// through rlgl, since the engine's world is left-handed. The UI's fades are not applied: it draws a
+/// little more than the engine does. The meshes are drawn one of two ways:
+/// <list type="bullet">
+/// <item><see cref="DrawInstanced"/>, what a competent raylib programmer writes: each same-mesh
+/// same-colour list in one <c>DrawMeshInstanced</c> under a small lit shader of its own
+/// (<see cref="BareLitShader"/>), the opaque lists first;</item>
+/// <item><see cref="DrawPerInstance"/>, the naive loop: one <c>DrawMesh</c> per instance under
+/// Raylib's default material and shader (flat colour, no lighting: it has no instancing).</item>
+/// </list>
 /// </summary>
 internal sealed class BareRaylibLoop : IDisposable
 {
     private readonly Dictionary<EngineMesh, Raylib_cs.Mesh> meshes = [];
     private readonly Matrix4x4 projection, view;
     private readonly Raylib_cs.Color skyTop, skyBottom;
-    private readonly (Raylib_cs.Mesh Mesh, Raylib_cs.Material Material, Matrix4x4[] Instances)[] batches;
+    private readonly (Raylib_cs.Mesh Mesh, Raylib_cs.Material Material, Raylib_cs.Material Lit, Matrix4x4[] Instances)[] batches;
+    private readonly BareLitShader shader;
     private readonly (string Text, int X, int Y, int Size, Raylib_cs.Color Color)[] texts;
     private readonly (int X, int Y, int W, int H, Raylib_cs.Color Color)[] panels;
 
@@ -41,15 +48,23 @@ internal sealed class BareRaylibLoop : IDisposable
         skyTop = Gl.ToRaylib(sky.GetColor(SceneRendering.SkyHorizonProperty));
         skyBottom = Gl.ToRaylib(sky.GetColor(SceneRendering.SkyBottomProperty));
 
+        var light = world.Lights.Count > 0 ? world.Lights[0] : null;
+        shader = new BareLitShader(
+            light?.Direction ?? new Vector3(0.45f, -1f, 0.6f),
+            light is null ? Vector3.One : Gl.Rgb(light.Color) * light.Intensity,
+            Gl.Rgb(settings.AmbientColor));
         world.Meshes.Refresh();
-        batches = [.. world.Meshes.All.ToArray().Where(b => b.Count > 0).Select(b =>
+        batches = [.. world.Meshes.All.ToArray().Where(b => b.Count > 0).OrderBy(b => b.Material.Color.A < 0.999f).Select(b =>
         {
             var material = Raylib.LoadMaterialDefault();
+            var lit = Raylib.LoadMaterialDefault();
             unsafe
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToRaylib(b.Material.Color);
+                lit.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.ToRaylib(b.Material.Color);
             }
-            return (Upload(b.Mesh), material, b.Instances.ToArray().Select(Matrix4x4.Transpose).ToArray());
+            lit.Shader = shader.Shader;
+            return (Upload(b.Mesh), material, lit, b.Instances.ToArray().Select(Matrix4x4.Transpose).ToArray());
         })];
 
         var labels = world.Labels.Items.ToArray().Select(l =>
@@ -99,14 +114,23 @@ internal sealed class BareRaylibLoop : IDisposable
         return gpu;
     }
 
-    /// <summary>Mesh instances drawn, one <c>DrawMesh</c> each.</summary>
-    public int DrawCalls => batches.Sum(b => b.Instances.Length);
+    /// <summary>Mesh instances drawn.</summary>
+    public int Instances => batches.Sum(b => b.Instances.Length);
+
+    /// <summary>Instanced lists drawn, one <c>DrawMeshInstanced</c> each.</summary>
+    public int Lists => batches.Length;
 
     public int Texts => texts.Length;
 
     public int Panels => panels.Length;
 
-    public void Draw()
+    /// <summary>The frame with one <c>DrawMeshInstanced</c> per list under the bare lit shader.</summary>
+    public void DrawInstanced() => Draw(instanced: true);
+
+    /// <summary>The frame with one <c>DrawMesh</c> per instance under raylib's default shader.</summary>
+    public void DrawPerInstance() => Draw(instanced: false);
+
+    private void Draw(bool instanced)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -117,8 +141,13 @@ internal sealed class BareRaylibLoop : IDisposable
         Rlgl.EnableDepthTest();
         // The left-handed world turns the meshes' winding over.
         Rlgl.SetCullFace(0);
-        foreach (var (mesh, material, instances) in batches)
+        foreach (var (mesh, material, lit, instances) in batches)
         {
+            if (instanced)
+            {
+                Raylib.DrawMeshInstanced(mesh, lit, instances, instances.Length);
+                continue;
+            }
             foreach (var m in instances)
                 Raylib.DrawMesh(mesh, material, m);
         }
@@ -140,11 +169,13 @@ internal sealed class BareRaylibLoop : IDisposable
         {
             unsafe
             {
-                // The default material's shader and texture are raylib's own: free only the maps array.
+                // The default material's shader and texture are raylib's own: free only the maps arrays.
                 Raylib.MemFree(b.Material.Maps);
+                Raylib.MemFree(b.Lit.Maps);
             }
         }
         foreach (var mesh in meshes.Values)
             Raylib.UnloadMesh(mesh);
+        shader.Dispose();
     }
 }
