@@ -17,10 +17,13 @@ using Raylib_cs;
 // cap is off.
 // Run: dotnet build -c Release bench/Desktop && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet bench/Desktop/bin/Release/net10.0/CubeArena.Desktop.Bench.dll [--no-msaa] [--window WxH] [--frame N] [--seed N] [--pictures DIR]
 // A window taller than the virtual screen needs a taller screen: -screen 0 1280x2048x24 for --window 1080x1920.
+// Compare two pictures (no window): ... CubeArena.Desktop.Bench.dll --compare A.png B.png [DIFF.png]
 const int Warmup = 60;
 const int Blocks = 6;
 const int FramesPerBlock = 100;
 
+if (args is ["--compare", var first, var second, ..])
+    return PictureDifference.Run(first, second, args.Length > 3 ? args[3] : null);
 var antiAliasing = !args.Contains("--no-msaa");
 var atFrame = Arg("--frame", 900);
 var seed = Arg("--seed", 1);

@@ -65,7 +65,8 @@ public sealed partial class DesktopRenderer
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var sky = settings.SkyMaterial;
-        Clear(camera, sky, w, h);
+        skyMaterial = sky;
+        Clear(camera, x, y, w, h);
 
         var horizon = sky?.GetColor(SceneRendering.SkyHorizonProperty) ?? camera.BackgroundColor;
         var view = Gl.View(camera);
@@ -86,6 +87,9 @@ public sealed partial class DesktopRenderer
         DrawMeshes(world.Meshes, camera, opaque: true);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        DrawSky(world.Meshes, camera, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         DrawShadows(world, camera);
         DrawMeshes(world.Meshes, camera, opaque: false);
         DrawParticles(world, camera);

@@ -7,10 +7,13 @@ namespace CubeArena.Engine.Desktop.Rendering;
 /// <summary>The mesh pass: one instanced call per same-mesh same-material bucket, the opaque ones or the blended ones.</summary>
 public sealed partial class DesktopRenderer
 {
+    private readonly OpaqueOrder opaqueOrder = new();
+
     private void DrawMeshes(MeshBuckets buckets, Camera camera, bool opaque)
     {
         var blending = false;
-        foreach (var b in buckets.All)
+        var list = opaque ? opaqueOrder.Sort(buckets) : buckets.All;
+        foreach (var b in list)
         {
             if (b.Count == 0 || !camera.Sees(b.Layer))
                 continue;

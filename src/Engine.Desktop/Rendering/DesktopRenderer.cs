@@ -5,6 +5,7 @@ using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using Raylib_cs;
 using Camera = CubeArena.Engine.Rendering.Camera;
+using Material = CubeArena.Engine.Rendering.Material;
 
 namespace CubeArena.Engine.Desktop.Rendering;
 
@@ -30,6 +31,7 @@ public sealed unsafe partial class DesktopRenderer : IFrameRenderer, IDisposable
     private float nudgeLeft, nudgeLength, nudgeAmplitude;
     private int width, height;
     private GameArea area;
+    private Material? skyMaterial;
 
     public DesktopRenderer(TextRenderer? text = null)
     {
@@ -61,6 +63,7 @@ public sealed unsafe partial class DesktopRenderer : IFrameRenderer, IDisposable
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
+        windowFresh = true;
         area = GameArea.Current;
         width = area.Width;
         height = area.Height;

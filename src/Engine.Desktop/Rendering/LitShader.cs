@@ -5,32 +5,45 @@ namespace CubeArena.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The instanced surface shader: soft wrapped diffuse from one directional light, a sky/ground
-/// hemisphere ambient, a faint rim and distance fog into the horizon colour. Normals come from the
+/// hemisphere ambient, a contact shade at the foot of walls, a faint rim and distance fog into the
+/// horizon colour. Normals come from the
 /// instance matrix (raylib's own normal matrix ignores instances). Instances are drawn from GPU
 /// buffers the caller keeps (see <see cref="InstanceBuffers"/>), each matrix a world matrix in
 /// System.Numerics' row-vector layout, which OpenGL reads column-major as the same transform.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // What follows only the normal is worked out per vertex: the wrapped diffuse, the hemisphere
+    // light and how much a surface faces sideways (exact on the flat faces of boxes and planes, and
+    // smooth enough across the small triangles of spheres and capsules). Per pixel stays what changes
+    // across a large triangle: the rim and the fog (both follow the eye's distance and direction, so
+    // they would smear over the arena's floor), the contact shade's clamp at the foot of walls, and
+    // the soft shoulder, which is not linear. Each in its cheapest exact form: the rim's cube is two
+    // multiplications (pow is a logarithm and an exponential), and one reciprocal square root of the
+    // squared eye distance gives both the rim's view direction and the fog's distance.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragShade;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             // The cofactor matrix is the inverse transpose times the determinant: with the
-            // determinant's sign it turns normals the same way (they are normalised per fragment)
-            // at a fraction of inverse()'s cost in a software rasteriser.
+            // determinant's sign it turns normals the same way at a fraction of inverse()'s cost.
             mat3 m = mat3(instanceTransform);
             vec3 c0 = cross(m[1], m[2]);
             float handedness = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
-            fragNormal = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal * handedness;
+            vec3 n = normalize(mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal * handedness);
+            fragNormal = n;
+            float wrapped = clamp((0.3 - dot(n, lightDirection)) * (1.0 / 1.3), 0.0, 1.0);
+            fragShade = vec3(wrapped * 0.62, 0.93 + 0.15 * n.y, 1.0 - abs(n.y));
             gl_Position = mvp * world;
         }
         """;
@@ -39,8 +52,8 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragShade;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
@@ -51,21 +64,18 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec3 base = colDiffuse.rgb;
-            vec3 n = normalize(fragNormal);
-            vec3 toLight = -lightDirection;
-            float wrapped = clamp((dot(n, toLight) + 0.3) / 1.3, 0.0, 1.0);
-            float hemisphere = 0.78 + 0.3 * (n.y * 0.5 + 0.5);
             // Walls darken a little towards the ground, as if the floor occluded them.
-            float contact = mix(1.0, mix(0.72, 1.0, clamp(fragPosition.y * 2.5, 0.0, 1.0)), 1.0 - abs(n.y));
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * 0.18;
-            vec3 lit = base * (ambientColor * hemisphere * contact + lightColor * wrapped * 0.62) + vec3(rim);
+            float contact = 1.0 - fragShade.z * 0.28 * (1.0 - clamp(fragPosition.y * 2.5, 0.0, 1.0));
+            vec3 toEye = viewPosition - fragPosition;
+            float distanceSquared = dot(toEye, toEye);
+            float edge = 1.0 - clamp(dot(fragNormal, toEye) * inversesqrt(distanceSquared), 0.0, 1.0);
+            float rim = edge * edge * edge * 0.18;
+            vec3 lit = base * (ambientColor * (fragShade.y * contact) + lightColor * fragShade.x) + vec3(rim);
             // Soft shoulder instead of clipping bright tops to white.
             lit = lit / (1.0 + max(vec3(0.0), lit - 0.85) * 1.2);
             vec3 c = mix(lit, base, unlit);
-            float d = length(viewPosition - fragPosition) * fogDensity;
-            c = mix(c, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
-            finalColor = vec4(c, colDiffuse.a);
+            float fog = 1.0 - exp(-distanceSquared * (fogDensity * fogDensity));
+            finalColor = vec4(mix(c, fogColor, fog), colDiffuse.a);
         }
         """;
 
