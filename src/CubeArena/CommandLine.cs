@@ -18,7 +18,7 @@ internal sealed class CommandLine
     public readonly Option<string?> SoundLog = new("--sound-log") { Description = "At the end of the run, write the sounds it played (a count per clip, then the latest plays) to FILE", HelpName = "FILE" };
     public readonly Option<string?> Record = new("--record") { Description = "Write the run's seed, settings and every frame's input to FILE, to be played again with --replay", HelpName = "FILE" };
     public readonly Option<string?> Replay = new("--replay") { Description = "Play a run recorded with --record, headless or in the window, and check that it ends the same", HelpName = "FILE" };
-    public readonly Option<bool> Timings = new("--timings") { Description = "At the end of the run, print each frame stage's median and 95th-percentile time" };
+    public readonly Option<bool> Timings = new("--timings") { Description = "At the end of the run, print each frame stage's median and 95th-percentile time, and when each start-up stage ended" };
     public readonly Option<string?> Demo = new("--demo") { Description = "Show a renderer demonstration instead of the game: render, sky or ui", HelpName = "NAME" };
 
     public CommandLine()

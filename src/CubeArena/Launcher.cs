@@ -20,6 +20,39 @@ internal sealed record LaunchOptions(bool Headless, int? Frames, int? Seed, stri
     public bool Timings { get; init; }
 }
 
+/// <summary>
+/// Marks the ends of the first frame and of the first frame of the scene loaded after it (the game's
+/// start screen) in the start-up's stages; a host calls it before each frame, when the one before
+/// has been shown.
+/// </summary>
+internal sealed class FirstFrames
+{
+    private Scene? firstScene;
+    private int newerSceneFrom = -1;
+    private bool done;
+
+    public void BeforeFrame(EngineRuntime runtime, int frames)
+    {
+        if (done)
+            return;
+        var scene = runtime.Scenes.ActiveScene;
+        if (frames == 0)
+        {
+            firstScene = scene;
+            return;
+        }
+        if (frames == 1)
+            runtime.Startup.MarkFrame("first frame", runtime.Timings);
+        if (newerSceneFrom < 0 && scene != firstScene)
+            newerSceneFrom = frames;
+        else if (newerSceneFrom >= 0 && frames == newerSceneFrom + 1)
+        {
+            runtime.Startup.MarkFrame($"first {scene.Name} frame", runtime.Timings);
+            done = true;
+        }
+    }
+}
+
 /// <summary>Makes the runtime, fills it with the game, picks a host and runs it.</summary>
 internal static class Launcher
 {
@@ -28,6 +61,10 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        var startup = new StartupStages();
+        startup.Mark("main");
+        if (options.Demo is null)
+            GameSoundBank.Prepare();
         Engine.Platform.Replay.Recording? replay = null;
         if (options.Replay is { } replayPath && !ReplaySession.TryRead(replayPath, out replay))
             return 2;
@@ -55,8 +92,10 @@ internal static class Launcher
         // The --exec lines are queued by the session, which records them.
         var bot = options.Headless ? options.Autoplay : null;
         using var runtime = options.Demo is { } demo
-            ? DemoRuntime(demo, seed, settingsFolder)
-            : SeededGame.Create(seed, settingsFolder, bot, console: Console.Out);
+            ? DemoRuntime(demo, seed, settingsFolder, startup)
+            : SeededGame.Create(seed, settingsFolder, bot, console: Console.Out, startup: startup);
+        // The runtime made and the game's (or the demo's) scenes and templates registered.
+        startup.Mark("content");
         if (drawn)
             runtime.Log.Info($"seed={seed} (drawn from the clock; --seed {seed} plays this game again)");
 
@@ -72,7 +111,13 @@ internal static class Launcher
             runtime.Timings.Statistics = new FrameStageStatistics();
         var ending = new RunEnding(runtime, options, session);
         using var stopOnSignals = ending.StopOnSignals();
-        IHost host = options.Headless ? new HeadlessHost { BeforeFrame = ending.Counting } : DesktopHostFor(options, ReplaySession.RecordedScreen(replay), ending);
+        var firstFrames = new FirstFrames();
+        Action<EngineRuntime, int> beforeFrame = (r, framesSoFar) =>
+        {
+            ending.Counting(r, framesSoFar);
+            firstFrames.BeforeFrame(r, framesSoFar);
+        };
+        IHost host = options.Headless ? new HeadlessHost { BeforeFrame = beforeFrame } : DesktopHostFor(options, ReplaySession.RecordedScreen(replay), ending, beforeFrame);
         int frames;
         try
         {
@@ -94,14 +139,14 @@ internal static class Launcher
         return ending.Conclude(frames);
     }
 
-    private static EngineRuntime DemoRuntime(string demo, int seed, string? dataFolder)
+    private static EngineRuntime DemoRuntime(string demo, int seed, string? dataFolder, StartupStages startup)
     {
-        var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = dataFolder, Console = Console.Out });
+        var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = dataFolder, Console = Console.Out, Startup = startup });
         DemoScenes.Register(runtime, demo);
         return runtime;
     }
 
-    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen, RunEnding ending)
+    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen, RunEnding ending, Action<EngineRuntime, int> beforeFrame)
     {
         var width = DesktopWindow.DefaultWidth;
         var height = DesktopWindow.DefaultHeight;
@@ -118,7 +163,7 @@ internal static class Launcher
             HasVibrator = !options.NoHaptics,
             Icons = [WindowIcon.Draw(64), WindowIcon.Draw(32), WindowIcon.Draw(16)],
             Ready = options.Autoplay is { } mode ? (runtime, _) => AutoplayPilot.Install(runtime, mode) : null,
-            BeforeFrame = ending.Counting,
+            BeforeFrame = beforeFrame,
             DisplayLost = ending.DisplayLost,
         });
     }

@@ -57,6 +57,7 @@ internal sealed class RunEnding(EngineRuntime runtime, LaunchOptions options, Re
         {
             runtime.Timings.Complete();
             statistics.WriteTo(Console.Out);
+            runtime.Startup.WriteTo(Console.Out);
         }
         if (options.SoundLog is { } soundLog && !WriteSoundLog(soundLog))
             result = 1;

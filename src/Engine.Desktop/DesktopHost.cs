@@ -6,6 +6,7 @@ using CubeArena.Engine.Desktop.DevConsole;
 using CubeArena.Engine.Desktop.Input;
 using CubeArena.Engine.Desktop.Platform;
 using CubeArena.Engine.Desktop.Rendering;
+using CubeArena.Engine.Desktop.Text;
 using CubeArena.Engine.Desktop.UI;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Platform;
@@ -42,6 +43,9 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     /// <summary>Runs; returns the frames run, or -1 when the window could not open (see <see cref="Error"/>).</summary>
     public int Run(EngineRuntime runtime, HostRunOptions options)
     {
+        // The text drawer's faces (bold for the renderer, regular for the UI) are found and
+        // rasterised on worker threads while the window opens.
+        FontAtlases.Prepare(TextRenderer.BucketSizes, TextRenderer.DefaultPattern, UIRenderPass.RegularPattern);
         if (!DesktopWindow.TryOpen(desktop.Width, desktop.Height, out var error, icons: desktop.Icons))
         {
             Error = error;
@@ -49,12 +53,15 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
         }
         if (desktop.DisplayLost is { } lost)
             Platform.X11Display.OnConnectionLost(lost);
+        runtime.Startup.Mark("window");
         IAudioBackend? audio = null;
         try
         {
             using var renderer = new DesktopRenderer();
             Renderer = renderer;
+            runtime.Startup.Mark("renderer");
             audio = RaylibAudioBackend.Open(runtime);
+            runtime.Startup.Mark("audio");
             runtime.Renderer = renderer;
             runtime.Audio = audio;
             runtime.Haptics = new ScreenNudgeHaptics(renderer) { HasVibrator = desktop.HasVibrator };
@@ -65,7 +72,9 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             runtime.Gamepad.Source = new RaylibGamepadSource();
             using var ui = UIRenderPass.Install(runtime, renderer);
             renderer.Overlays.Add(new TimingsOverlay(renderer.Text));
+            runtime.Startup.Mark("ui");
             using var console = ConsoleWindow.TryInstall(runtime, renderer);
+            runtime.Startup.Mark("console");
             Console = console;
             runtime.FixedSteps = FixedStepPolicy.Accumulate;
             desktop.Ready?.Invoke(runtime, renderer);
@@ -79,6 +88,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             Renderer = null;
             Console = null;
             (audio as IDisposable)?.Dispose();
+            FontAtlases.Release();
             DesktopWindow.Close();
         }
     }

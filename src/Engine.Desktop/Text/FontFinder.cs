@@ -19,8 +19,12 @@ public static class FontFinder
     ];
 
     /// <summary>The file of a font matching <paramref name="pattern"/>, or null when none is found.</summary>
+    /// <remarks>Each pattern is looked up once a process (it starts fc-match), from any thread.</remarks>
     public static string? Find(string pattern = "sans:bold") =>
-        Find(pattern, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? "fc-match" : null, FontToolTimeout, Warn);
+        Found.GetOrAdd(pattern, p => new Lazy<string?>(() =>
+            Find(p, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? "fc-match" : null, FontToolTimeout, Warn))).Value;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<string?>> Found = new();
 
     /// <summary>
     /// Asks <paramref name="fontTool"/> (fc-match's command line) for the font, giving up after

@@ -12,25 +12,32 @@ namespace CubeArena.Engine.Desktop.Text;
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
-    private static readonly int[] BucketSizes = [16, 22, 30, 40, 54, 72, 96, 128];
+    /// <summary>The face used when none is given.</summary>
+    public const string DefaultPattern = "sans:bold";
+
+    /// <summary>The sizes fonts are rasterised at; a text is drawn from the nearest one at or above its size.</summary>
+    internal static readonly int[] BucketSizes = [16, 22, 30, 40, 54, 72, 96, 128];
 
     private readonly string? fontFile;
     private readonly Font?[] fonts = new Font?[BucketSizes.Length];
-    private readonly int[] codepoints;
+
     private int[] scratch = new int[256];
 
     /// <param name="fontFile">A TrueType file; null finds one through fontconfig, else raylib's own font is used.</param>
     public TextRenderer(string? fontFile = null)
     {
-        this.fontFile = fontFile ?? FontFinder.Find();
-        codepoints = Codepoints();
+        this.fontFile = fontFile ?? FontFinder.Find(DefaultPattern);
     }
 
     /// <summary>The TrueType file in use, or null for raylib's built-in font.</summary>
     public string? FontFile => fontFile;
 
     /// <summary>The codepoints every size holds: printable ASCII, Latin-1, Latin Extended-A and -B, common punctuation.</summary>
-    public static int[] Codepoints()
+    public static int[] Codepoints() => [.. AllCodepoints];
+
+    private static readonly int[] AllCodepoints = MakeCodepoints();
+
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
@@ -52,21 +59,9 @@ public sealed unsafe class TextRenderer : IDisposable
             font = Raylib.GetFontDefault();
         else
         {
-            fixed (int* cps = codepoints)
-            fixed (byte* path = System.Text.Encoding.UTF8.GetBytes(fontFile + "\0"))
-            {
-                // A few Latin Extended-B glyphs overhang their cell; raylib warns about each one.
-                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                font = Raylib.LoadFontEx((sbyte*)path, BucketSizes[i], cps, codepoints.Length);
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            }
+            font = FontAtlases.Load(fontFile, BucketSizes[i]);
             if (font.Texture.Id == 0)
                 font = Raylib.GetFontDefault();
-            else
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            }
         }
         fonts[i] = font;
         return font;

@@ -30,13 +30,16 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
     private GameArea area;
     private EngineRect? scissor;
 
+    /// <summary>The regular face found when none is given.</summary>
+    public const string RegularPattern = "sans";
+
     /// <param name="bold">The renderer's text drawer (a bold face).</param>
     /// <param name="regular">A regular face; found through fontconfig when null.</param>
     public UIRenderPass(TextRenderer bold, TextRenderer? regular = null)
     {
         this.bold = bold;
         ownsRegular = regular is null;
-        this.regular = regular ?? new TextRenderer(FontFinder.Find("sans"));
+        this.regular = regular ?? new TextRenderer(FontFinder.Find(RegularPattern));
         Measurer = new FontTextMeasurer(this.regular, bold);
     }
 

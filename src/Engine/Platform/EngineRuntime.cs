@@ -28,6 +28,7 @@ public sealed class EngineRuntime : CoreRuntime
     {
         options ??= new RuntimeOptions();
         Options = options;
+        Startup = options.Startup ?? new StartupStages();
         App = new AppInfo(options.Version, options.WallClock);
         Settings = new SettingsStore(options.DataFolder, Log);
         Audio = new SilentAudioBackend(Time);
@@ -47,6 +48,9 @@ public sealed class EngineRuntime : CoreRuntime
     public static new EngineRuntime Current => (EngineRuntime)CoreRuntime.Current;
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>When each stage of the start-up ended (hosts and the launcher mark theirs).</summary>
+    public StartupStages Startup { get; }
     public AppInfo App { get; }
     public SettingsStore Settings { get; }
 
@@ -120,6 +124,7 @@ public sealed class EngineRuntime : CoreRuntime
             return;
         }
         Scenes.LoadNow(buildIndex);
+        Startup.Mark("first scene");
     }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/>.</summary>

@@ -14,4 +14,7 @@ public sealed record RuntimeOptions
 
     /// <summary>The host's wall clock (UTC), for records that need the date; game code never reads the wall clock itself.</summary>
     public Func<DateTimeOffset>? WallClock { get; init; }
+
+    /// <summary>The start-up's stages as marked so far (by the launcher); null starts a new record.</summary>
+    public StartupStages? Startup { get; init; }
 }

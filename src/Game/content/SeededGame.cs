@@ -15,9 +15,9 @@ public static class SeededGame
     /// <param name="autoplay">The bot's mode, or null for no bot (a person, a script, or a host that installs it later).</param>
     /// <param name="exec">Debug-console lines, as <c>--exec</c> gives them.</param>
     /// <param name="console">Where the log is echoed.</param>
-    public static EngineRuntime Create(int seed, string? dataFolder, AutoplayMode? autoplay = AutoplayMode.Play, IEnumerable<string>? exec = null, TextWriter? console = null)
+    public static EngineRuntime Create(int seed, string? dataFolder, AutoplayMode? autoplay = AutoplayMode.Play, IEnumerable<string>? exec = null, TextWriter? console = null, StartupStages? startup = null)
     {
-        var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = dataFolder, Console = console });
+        var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = dataFolder, Console = console, Startup = startup });
         GameContent.Register(runtime);
         if (exec is not null)
             runtime.DebugConsole.Enqueue(exec);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CubeArena.Tests.Shared;
 
 namespace CubeArena.Game.Tests.Executable;
@@ -58,6 +60,12 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(stages, timings.Select(l => l.Split(' ')[1]));
         Assert.All(timings[..^1], l => Assert.Matches(@"^timings: [a-z-]+ median=\d+\.\d{4} p95=\d+\.\d{4} ms$", l));
         Assert.Matches(@"^timings: frame median=\d+\.\d{4} p95=\d+\.\d{4} ms frames=60$", timings[^1]);
+        // The start-up's stages, in the order they ended, up to the start screen's first frame.
+        var startup = Assert.Single(lines, l => l.StartsWith("startup: main=", StringComparison.Ordinal));
+        var ends = Regex.Matches(startup, @" ([a-zA-Z ]+?)=(\d+) \(\+(\d+)\)").Select(m => (Stage: m.Groups[1].Value, At: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture))).ToArray();
+        Assert.Equal(["main", "content", "first scene", "first frame", "first Game frame"], ends.Select(e => e.Stage));
+        Assert.Equal(ends.Select(e => e.At).Order(), ends.Select(e => e.At));
+        Assert.Contains(lines, l => l.StartsWith("startup: first Game frame: ", StringComparison.Ordinal));
         Assert.StartsWith("summary: ", lines[^1], StringComparison.Ordinal);
     }
 

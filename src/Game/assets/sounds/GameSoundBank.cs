@@ -14,6 +14,13 @@ public static class GameSoundBank
 
     private static readonly Lazy<Clips> bank = new(Make);
 
+    /// <summary>
+    /// Starts synthesising the clips on a worker thread, so that the boot scene finds them made (it
+    /// waits for them otherwise). The synthesis draws from a random source of its own, never the
+    /// game's, so it changes nothing seeded.
+    /// </summary>
+    public static void Prepare() => Task.Run(() => _ = bank.Value);
+
     /// <summary>A new database holding the shared clips.</summary>
     public static SoundDatabase Database()
     {
