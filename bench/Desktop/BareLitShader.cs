@@ -13,10 +13,10 @@ internal sealed class BareLitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
+        uniform mat4 mvp;
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
-        uniform mat4 mvp;
         out vec3 fragNormal;
         void main()
         {
