@@ -12,28 +12,8 @@ public static class DurableFile
     public const string TempSuffix = ".tmp";
 
     /// <summary>Writes <paramref name="content"/> to <paramref name="path"/>, making its folder if needed; throws the IO error when the disk refuses.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = TempName(path);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            // A full disk or a blocked rename leaves no half-written temporary file behind.
-            TryDelete(temp);
-            throw;
-        }
-        FolderSync.Sync(folder);
-    }
+    /// <remarks>A file written again and again is better kept by a <see cref="DurableFileWriter"/>, which names things once.</remarks>
+    public static void Write(string path, ReadOnlySpan<byte> content) => new DurableFileWriter(path).Write(content);
 
     /// <summary>A temporary name for <paramref name="path"/> that only this writer uses: PATH.PID-RANDOM.tmp.</summary>
     public static string TempName(string path) =>
@@ -95,18 +75,6 @@ public static class DurableFile
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
             return false;
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Removed at the next start.
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using CubeArena.Engine.Core;
@@ -35,6 +36,9 @@ public sealed class SettingsStore
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private readonly Logger? log;
+    private ArrayBufferWriter<byte>? buffer;
+    private Utf8JsonWriter? json;
+    private DurableFileWriter? file;
 
     /// <summary>Opens the store in <paramref name="folder"/>, or a store kept in memory only when null.</summary>
     /// <param name="fileName">The file in the folder; other modules keep their own records the same way under their own names.</param>
@@ -273,29 +277,33 @@ public sealed class SettingsStore
 
     private void WriteFile()
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriteOptions))
+        // The buffer, the JSON writer and the file's names are made once and reused: a write
+        // allocates only its file handle.
+        buffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        json ??= new Utf8JsonWriter(buffer, WriteOptions);
+        json.Reset(buffer);
+        file ??= new DurableFileWriter(FilePath!);
+        json.WriteStartObject();
+        foreach (var (key, entry) in values)
         {
-            json.WriteStartObject();
-            foreach (var (key, entry) in values)
+            json.WritePropertyName(key);
+            switch (entry.Kind)
             {
-                json.WritePropertyName(key);
-                switch (entry.Kind)
-                {
-                    case EntryKind.Int:
-                        json.WriteNumberValue(entry.Number);
-                        break;
-                    case EntryKind.String:
-                        json.WriteStringValue(entry.Text);
-                        break;
-                    default:
-                        json.WriteRawValue(entry.Text!, skipInputValidation: true);
-                        break;
-                }
+                case EntryKind.Int:
+                    json.WriteNumberValue(entry.Number);
+                    break;
+                case EntryKind.String:
+                    json.WriteStringValue(entry.Text);
+                    break;
+                default:
+                    json.WriteRawValue(entry.Text!, skipInputValidation: true);
+                    break;
             }
-            json.WriteEndObject();
         }
-        DurableFile.Write(FilePath!, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        json.WriteEndObject();
+        json.Flush();
+        file.Write(buffer.WrittenSpan);
     }
 
     /// <summary>The default data folder: the OS's local application data folder, subfolder CubeArena.</summary>
