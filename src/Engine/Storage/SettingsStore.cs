@@ -56,6 +56,10 @@ public sealed class SettingsStore
         FilePath = Path.Combine(folder, fileName);
         RemoveStaleTemp();
         Load();
+        // What a write needs is made now, so that the first write (often at a match's end) makes nothing more.
+        buffer = new ArrayBufferWriter<byte>(1024);
+        json = new Utf8JsonWriter(buffer, WriteOptions);
+        file = new DurableFileWriter(FilePath);
     }
 
     public string? Folder { get; }
@@ -277,8 +281,7 @@ public sealed class SettingsStore
 
     private void WriteFile()
     {
-        // The buffer, the JSON writer and the file's names are made once and reused: a write
-        // allocates only its file handle.
+        // The buffer, the JSON writer and the file's names are reused: a write allocates only its file handle.
         buffer ??= new ArrayBufferWriter<byte>(1024);
         buffer.ResetWrittenCount();
         json ??= new Utf8JsonWriter(buffer, WriteOptions);

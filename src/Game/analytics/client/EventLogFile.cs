@@ -19,14 +19,17 @@ internal static class EventLogFile
     public const int MaxTornBytes = 64 * 1024;
 
     /// <summary>Appends <paramref name="line"/> and its line end to the file at <paramref name="path"/>, or nothing at all.</summary>
-    public static void Append(string path, string line)
+    public static void Append(string path, string line) => AppendLine(path, Encoding.UTF8.GetBytes(line + "\n"));
+
+    /// <summary>Appends <paramref name="line"/> (UTF-8, its line end included) to the file at <paramref name="path"/>, or nothing at all.</summary>
+    public static void AppendLine(string path, ReadOnlySpan<byte> line)
     {
         using var stream = RegularFile.OpenWrite(path, out var problem) ?? throw new IOException($"the file {problem}");
-        AppendWhole(stream, Encoding.UTF8.GetBytes(line + "\n"));
+        AppendWhole(stream, line);
     }
 
     /// <summary>Writes <paramref name="bytes"/> at the end of <paramref name="stream"/>; on failure the stream is cut back to its old length and the error goes on.</summary>
-    internal static void AppendWhole(Stream stream, byte[] bytes)
+    internal static void AppendWhole(Stream stream, ReadOnlySpan<byte> bytes)
     {
         var length = stream.Seek(0, SeekOrigin.End);
         try

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Platform;
 
@@ -28,6 +30,12 @@ public static class MetrovaClient
         public string FileName = DefaultEventsFileName;
         public readonly RecentList<MetrovaEvent> Pending = new(KeptEvents);
         public readonly RecentList<MetrovaEvent> Sent = new(KeptEvents);
+
+        // A line is written into one buffer kept for the run, so that an event allocates nothing of
+        // its own on the way to the file; the file's path is worked out at the first write.
+        public readonly ArrayBufferWriter<byte> Line = new(512);
+        public Utf8JsonWriter? Json;
+        public string? Path;
     }
 
     private static ClientState State => States.GetValue(EngineRuntime.Current, static _ => new ClientState());
@@ -86,22 +94,41 @@ public static class MetrovaClient
             state.Pending.Add(e);
     }
 
+    /// <summary>Appends the line; a data folder removed during the run is made again.</summary>
+    private static void AppendCreatingFolder(string path, ReadOnlySpan<byte> line)
+    {
+        try
+        {
+            EventLogFile.AppendLine(path, line);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            EventLogFile.AppendLine(path, line);
+        }
+    }
+
     private static void Write(ClientState state, MetrovaEvent e)
     {
         string? path = null;
         try
         {
-            path = EventsFilePath;
+            path = state.Path ??= EventsFilePath;
             if (path is null)
                 return;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (!state.TornEndChecked)
             {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
                 state.TornEndChecked = true;
                 if (EventLogFile.Prepare(path) is { } prepared)
                     Log.Warning($"analytics events file {path} {prepared}");
             }
-            EventLogFile.Append(path, e.ToJsonLine());
+            state.Line.ResetWrittenCount();
+            state.Json ??= new Utf8JsonWriter(state.Line);
+            state.Json.Reset(state.Line);
+            e.WriteTo(state.Json);
+            state.Line.Write("\n"u8);
+            AppendCreatingFolder(path, state.Line.WrittenSpan);
             state.FailureReported = false;
         }
         catch (Exception ex)
