@@ -63,7 +63,12 @@ internal sealed class ReplaySession : IDisposable
                     runtime.Settings.SetString(key, (string)value);
             }
             runtime.DebugConsole.Enqueue(recording.Header.Commands);
-            var playback = new InputPlayback(recording) { FitToScreen = !headless };
+            // In a window of another size or shape the pointer keeps its place in the portrait picture the game is laid out in.
+            var playback = new InputPlayback(recording)
+            {
+                FitToScreen = !headless,
+                Picture = new Vector2(Engine.Desktop.DesktopWindow.DefaultWidth, Engine.Desktop.DesktopWindow.DefaultHeight),
+            };
             runtime.InputTap = playback;
             return new ReplaySession(null, playback, recording);
         }

@@ -181,8 +181,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
 
     private static void UpdateScreenSize(EngineRuntime runtime)
     {
-        var area = GameArea.Current;
-        runtime.Pointer.ScreenSize = new Vector2(area.Width, area.Height);
+        runtime.Pointer.ScreenSize = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
     }
 
     /// <summary>

@@ -8,11 +8,15 @@ namespace CubeArena.Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(params string[] alsoNeeds)
+    public WindowFactAttribute(params string[] alsoNeeds) => Skip = WhyNot(alsoNeeds);
+
+    /// <summary>Why a window test cannot run here, or null when it can.</summary>
+    internal static string? WhyNot(string[] alsoNeeds)
     {
         if (GameProcess.FindOnPath("xvfb-run") is null)
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth): the window cannot be opened here";
-        else if (alsoNeeds.FirstOrDefault(p => GameProcess.FindOnPath(p) is null) is { } missing)
-            Skip = $"{missing} is not installed (apt-get install {missing}): this window test needs it";
+            return "xvfb-run is not installed (apt-get install xvfb xauth): the window cannot be opened here";
+        if (alsoNeeds.FirstOrDefault(p => GameProcess.FindOnPath(p) is null) is { } missing)
+            return $"{missing} is not installed (apt-get install {missing}): this window test needs it";
+        return null;
     }
 }

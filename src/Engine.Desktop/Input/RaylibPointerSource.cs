@@ -32,8 +32,6 @@ public sealed class RaylibPointerSource(RaylibFrameInput frame) : IPointerSource
         var screenH = Math.Max(1, Raylib.GetScreenHeight());
         var sx = Raylib.GetRenderWidth() / (float)screenW;
         var sy = Raylib.GetRenderHeight() / (float)screenH;
-        // Relative to the game's area, which a letterboxed picture shifts off the window's corner.
-        var area = GameArea.Current;
-        return new PointerSample(held, new Vector2(p.X * sx - area.X, (screenH - p.Y) * sy - area.Y), tapped);
+        return new PointerSample(held, new Vector2(p.X * sx, (screenH - p.Y) * sy), tapped);
     }
 }

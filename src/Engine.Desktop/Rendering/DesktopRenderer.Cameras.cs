@@ -54,8 +54,8 @@ public sealed partial class DesktopRenderer
     private void DrawCamera(RenderWorld world, SceneRendering settings, Camera camera, Vector2 offset)
     {
         var rect = camera.PixelRect;
-        var x = area.X + (int)MathF.Round(rect.X + offset.X);
-        var y = area.Y + (int)MathF.Round(rect.Y + offset.Y);
+        var x = (int)MathF.Round(rect.X + offset.X);
+        var y = (int)MathF.Round(rect.Y + offset.Y);
         var w = (int)MathF.Round(rect.Width);
         var h = (int)MathF.Round(rect.Height);
         if (w <= 0 || h <= 0)

@@ -30,7 +30,6 @@ public sealed unsafe partial class DesktopRenderer : IFrameRenderer, IDisposable
     private Camera[] cameraScratch = new Camera[8];
     private float nudgeLeft, nudgeLength, nudgeAmplitude;
     private int width, height;
-    private GameArea area;
     private Material? skyMaterial;
 
     public DesktopRenderer(TextRenderer? text = null)
@@ -56,21 +55,18 @@ public sealed unsafe partial class DesktopRenderer : IFrameRenderer, IDisposable
     public void Draw(EngineRuntime runtime)
     {
         stats = default;
-        // The bars beside a letterboxed picture stay black: the whole window is cleared first.
-        var windowWidth = Raylib.GetRenderWidth();
-        var windowHeight = Raylib.GetRenderHeight();
+        // Where no camera draws (the bars of the 4:5 band) the window is black: it is cleared first.
+        width = Math.Max(1, Raylib.GetRenderWidth());
+        height = Math.Max(1, Raylib.GetRenderHeight());
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
         windowFresh = true;
-        area = GameArea.Current;
-        width = area.Width;
-        height = area.Height;
         var n = 0;
         if (!runtime.Paused)
             frozen.Release();
-        if (!runtime.Paused || !frozen.TryDraw(windowWidth, windowHeight))
+        if (!runtime.Paused || !frozen.TryDraw(width, height))
         {
             n = DrawCameras(runtime);
             if (runtime.Paused)

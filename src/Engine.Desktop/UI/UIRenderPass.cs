@@ -27,7 +27,6 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
     private readonly TextRenderer bold;
     private readonly bool ownsRegular;
     private float screenHeight;
-    private GameArea area;
     private EngineRect? scissor;
 
     /// <summary>The regular face found when none is given.</summary>
@@ -57,8 +56,7 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
 
     public void Draw(EngineRuntime runtime, DesktopRenderer renderer)
     {
-        area = GameArea.Current;
-        screenHeight = area.Height;
+        screenHeight = Math.Max(1, Raylib.GetRenderHeight());
         var ui = runtime.UI;
         ui.UpdateLayout();
         var focused = ui.CurrentEventSystem?.CurrentSelected?.GetComponent<TextInputField>();
@@ -258,12 +256,12 @@ public sealed class UIRenderPass : IOverlayPass, IDisposable
             Rlgl.DisableScissorTest();
             return;
         }
-        // In GL's pixels (origin bottom left), offset to the game's area.
+        // In GL's pixels (origin bottom left).
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(area.X + x, area.Y + y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
+        Rlgl.Scissor(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
     }
 
     private Rectangle ToWindow(EngineRect r) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);

@@ -151,7 +151,10 @@ public sealed class ResolutionController : Behaviour
             return;
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ScreenMatchMode = ScreenMatchMode.Expand;
-        scaler.ReferenceResolution = new Vector2(reference.X, reference.Y * (aspectRatio.X / aspectRatio.Y) / (screen.X / screen.Y));
+        // The band's height takes the reference's height: on a portrait screen the band is as wide as
+        // the screen and lower than it; on a landscape one it is the screen's full height.
+        var bandHeight = MathF.Min(screen.Y, screen.X * aspectRatio.Y / aspectRatio.X);
+        scaler.ReferenceResolution = new Vector2(reference.X, reference.Y * screen.Y / bandHeight);
         scaler.Enabled = false;
         scaler.Enabled = true;
     }

@@ -48,14 +48,19 @@ public sealed class PlayerScreensTests : IDisposable
     }
 
     [WindowFact]
-    public void F11_goes_fullscreen_and_keeps_the_portrait_picture_between_black_bars()
+    public void F11_goes_fullscreen_the_arena_fills_the_screen_and_the_screens_stay_in_a_portrait_column()
     {
         var s = Play("fullscreen", 200, f => f == 10 ? Key.F11 : ScriptedReplay.StartThenSteer(f, Key.Up));
 
-        // The virtual display is 1280 x 1024: the picture is 576 wide in the middle.
+        // The virtual display is 1280 x 1024: the arena reaches both edges; the in-game screen is laid
+        // out in the 576-pixel column in the middle, its chips 1.07 times the portrait window's size.
         Assert.Equal((1280, 1024), (s.Width, s.Height));
-        Assert.Equal(0, s.Count(0, 0, 340, 1024, c => Screenshot.Luminance(c) > 8));
-        Assert.Equal(0, s.Count(940, 0, 1280, 1024, c => Screenshot.Luminance(c) > 8));
-        Assert.True(s.Count(352, 0, 928, 1024, c => Screenshot.Luminance(c) > 40) > 400_000, "the picture between the bars is dark");
+        Assert.True(s.Count(0, 200, 340, 1024, c => Screenshot.Luminance(c) > 30) > 340 * 824 * 0.9, "the left of the screen is not the arena");
+        Assert.True(s.Count(940, 200, 1280, 1024, c => Screenshot.Luminance(c) > 30) > 340 * 824 * 0.9, "the right of the screen is not the arena");
+        for (var i = 0; i < LevelTuning.RunnerColors.Length; i++)
+        {
+            var x0 = 352 + i * 144;
+            Assert.True(Near(s, LevelTuning.RunnerColors[i], x0, 90, x0 + 144, 150) > 80, $"no chip in runner {i + 1}'s colour in the column");
+        }
     }
 }

@@ -85,6 +85,8 @@ public sealed class ResolutionControllerTests
         Assert.Equal(1080f, scaler.ReferenceResolution.X);
         Assert.Equal(2730.6667f, scaler.ReferenceResolution.Y, 2);
         Assert.True(scaler.Enabled);
+        Assert.Equal(1536f, canvas.CanvasSize.X, 2);
+        Assert.Equal(1920f, canvas.CanvasSize.Y, 2);
     }
 
     [Fact]
@@ -144,7 +146,12 @@ public sealed class ResolutionControllerTests
         run.Frames(1);
         AssertViewport(new Rect(0.275f, 0f, 0.45f, 1f), main.Viewport);
         AssertViewport(new Rect(0.275f, 0f, 0.45f, 1f), ResolutionController.Instance.MainUICamera.Viewport);
-        Assert.Equal(1920f * 0.8f / (1920f / 1080f), GameManager.Instance.StartView!.GetComponent<CanvasScaler>()!.ReferenceResolution.Y, 2);
+        // The band is the landscape screen's full height: the screen is laid out in it as in the
+        // portrait band, on a canvas of 1536 x 1920.
+        var start = GameManager.Instance.StartView!;
+        Assert.Equal(1920f, start.GetComponent<CanvasScaler>()!.ReferenceResolution.Y, 2);
+        Assert.Equal(1536f, start.GetComponent<Canvas>()!.CanvasSize.X, 2);
+        Assert.Equal(1920f, start.GetComponent<Canvas>()!.CanvasSize.Y, 2);
         // Back to exactly 4:5: the main camera gets its own whole-screen viewport back.
         run.Runtime.Pointer.ScreenSize = new Vector2(1200f, 1500f);
         run.Frames(1);

@@ -17,15 +17,25 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
     private int next;
 
     private System.Numerics.Vector2 pointerScale = System.Numerics.Vector2.One;
+    private System.Numerics.Vector2 pointerFrom;
+    private System.Numerics.Vector2 pointerTo;
 
     public InputPlayback(Recording recording) => this.recording = recording;
 
     /// <summary>
     /// Keep the host's screen (a window that went fullscreen or was resized) and move the recorded
-    /// pointer in proportion; otherwise (headless) the screen is the recorded one. A window of the
-    /// recorded size plays exactly as recorded.
+    /// pointer with it (see <see cref="Picture"/>); otherwise (headless) the screen is the recorded
+    /// one. A window of the recorded size plays exactly as recorded.
     /// </summary>
     public bool FitToScreen { get; init; }
+
+    /// <summary>
+    /// The picture the game is laid out in (its screens, and the scale its drags are measured in),
+    /// fitted and centred in any screen. On another screen a recorded position keeps its place in that
+    /// picture, so taps land on the same buttons and drags keep their size in it; zero moves the
+    /// pointer in proportion to the screen instead.
+    /// </summary>
+    public System.Numerics.Vector2 Picture { get; init; }
 
     /// <summary>The digest of the frames played so far, to compare with <see cref="Recording.Digest"/>.</summary>
     public StateDigest Digest { get; } = new();
@@ -59,10 +69,21 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
         {
             runtime.Pointer.ScreenSize = current.ScreenSize;
             pointerScale = System.Numerics.Vector2.One;
+            pointerFrom = pointerTo = System.Numerics.Vector2.Zero;
+        }
+        else if (Picture.X > 0f && Picture.Y > 0f)
+        {
+            var screen = runtime.Pointer.ScreenSize;
+            var fitted = MathF.Min(screen.X / Picture.X, screen.Y / Picture.Y);
+            var recorded = MathF.Min(current.ScreenSize.X / Picture.X, current.ScreenSize.Y / Picture.Y);
+            pointerScale = new System.Numerics.Vector2(fitted / recorded);
+            pointerFrom = current.ScreenSize * 0.5f;
+            pointerTo = screen * 0.5f;
         }
         else
         {
             pointerScale = runtime.Pointer.ScreenSize / current.ScreenSize;
+            pointerFrom = pointerTo = System.Numerics.Vector2.Zero;
         }
         return current.Seconds;
     }
@@ -86,7 +107,7 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
             runtime.App.Quit();
     }
 
-    PointerSample IPointerSource.Poll() => current.Pointer with { Position = current.Pointer.Position * pointerScale };
+    PointerSample IPointerSource.Poll() => current.Pointer with { Position = (current.Pointer.Position - pointerFrom) * pointerScale + pointerTo };
 
     KeySample IKeySource.Poll() => current.Keys;
 

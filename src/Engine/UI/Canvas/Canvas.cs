@@ -17,6 +17,7 @@ public sealed class Canvas : Behaviour
     private float planeDistance = 100f;
     private int sortingOrder;
     private float scaleFactor = 1f;
+    private float widestAspect;
 
     [NotCloned] private Rect lastPixelRect;
     [NotCloned] private float lastScale;
@@ -66,13 +67,34 @@ public sealed class Canvas : Behaviour
         set => Set(ref scaleFactor, value);
     }
 
+    /// <summary>
+    /// The widest an overlay canvas is laid out (width / height); 0 for no limit. On a screen wider
+    /// than this the canvas covers a centred column of this shape, the full height of the screen, so a
+    /// portrait layout stays portrait in a landscape window; what lies beside the column is the
+    /// picture under the canvas.
+    /// </summary>
+    public float WidestAspect
+    {
+        get => widestAspect;
+        set => Set(ref widestAspect, value);
+    }
+
     /// <summary>True when drawn over the screen rather than by a camera.</summary>
     public bool IsOverlay => renderMode == CanvasRenderMode.ScreenSpaceOverlay || worldCamera.IsNullOrDestroyed();
 
     public float CameraDepth => IsOverlay ? 0f : worldCamera!.Depth;
 
     /// <summary>The part of the screen the canvas covers, in pixels.</summary>
-    public Rect PixelRect => IsOverlay ? new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y) : worldCamera!.PixelRect;
+    public Rect PixelRect => IsOverlay ? OverlayRect(ScreenSize, widestAspect) : worldCamera!.PixelRect;
+
+    /// <summary>The whole screen, or its centred column of <paramref name="widestAspect"/> when the screen is wider.</summary>
+    public static Rect OverlayRect(Vector2 screen, float widestAspect)
+    {
+        if (widestAspect <= 0f || screen.Y <= 0f || screen.X <= screen.Y * widestAspect)
+            return new Rect(0f, 0f, screen.X, screen.Y);
+        var width = MathF.Round(screen.Y * widestAspect);
+        return new Rect(MathF.Round((screen.X - width) * 0.5f), 0f, width, screen.Y);
+    }
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 CanvasSize

@@ -15,6 +15,7 @@ internal static class PauseViewTemplate
         var root = view.SceneObject;
         var dim = UIElement.Create<Image>("Dim", root);
         dim.RectTransform.StretchToParent();
+        dim.RectTransform.SizeDelta = new Vector2(2f * ScreenKit.BackdropBleed, 0f);
         dim.Color = new Color(0.05f, 0.03f, 0.14f, 0.55f);
 
         var lip = ScreenKit.Panel(root, "CardLip", Middle, new Vector2(0f, -14f), new Vector2(820f, 960f), Color.FromHex("#3A26A0"));

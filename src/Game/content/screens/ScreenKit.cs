@@ -14,13 +14,24 @@ internal static class ScreenKit
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
+    /// <summary>
+    /// How far, in canvas units, a backdrop (a shade, a dimming) reaches past each side of its screen:
+    /// in a window wider than the portrait column the screens are laid out in, it still covers the
+    /// whole window.
+    /// </summary>
+    public const float BackdropBleed = 4000f;
+
     public static readonly Color Ink = Color.FromHex("#2B3142");
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Outline = Color.FromHex("#231A5C");
     public static readonly Color PillFill = new(0.07f, 0.05f, 0.2f, 0.55f);
     public static readonly Color Gold = Color.FromHex("#FFD43B");
 
-    /// <summary>A dormant view template on the "UI" layer: an overlay canvas scaled from the reference, a view fader and the view.</summary>
+    /// <summary>
+    /// A dormant view template on the "UI" layer: an overlay canvas scaled from the reference and laid
+    /// out in a portrait column of the reference's shape (the whole screen on a portrait one), a view
+    /// fader and the view.
+    /// </summary>
     public static T ViewRoot<T>(int sortingOrder) where T : Component, new()
     {
         var root = SceneObject.CreateTemplate(typeof(T).Name);
@@ -28,6 +39,7 @@ internal static class ScreenKit
         root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        canvas.WidestAspect = ReferenceResolution.X / ReferenceResolution.Y;
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = ReferenceResolution;
@@ -55,14 +67,14 @@ internal static class ScreenKit
         return image;
     }
 
-    /// <summary>A soft dark shade along the top (or, turned over, the bottom) edge of the screen, behind text.</summary>
+    /// <summary>A soft dark shade along the top (or, turned over, the bottom) edge of the window, behind text.</summary>
     public static Image Veil(SceneObject parent, string name, bool top, float height, float alpha)
     {
         var image = UIElement.Create<Image>(name, parent);
         var edge = top ? 1f : 0f;
         // Pivot in the middle: the bottom shade turns over in place rather than about the screen's edge.
         image.RectTransform.SetRect(new Vector2(0f, edge), new Vector2(1f, edge), new Vector2(0.5f, 0.5f),
-            new Vector2(0f, top ? -height / 2f : height / 2f), new Vector2(0f, height));
+            new Vector2(0f, top ? -height / 2f : height / 2f), new Vector2(2f * BackdropBleed, height));
         if (!top)
             image.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
         image.Sprite = ScreenSprites.Veil;

@@ -31,6 +31,37 @@ public class CanvasScalerTests
         Assert.Equal(canvasH, ui.Canvas.RectTransform.Size.Y, 2);
     }
 
+    [Theory]
+    // Wider than 9:16: a centred column the screen's height; as narrow or narrower: the whole screen.
+    [InlineData(1280f, 720f, 438f, 405f, 0.375f)]
+    [InlineData(1920f, 1080f, 656f, 608f, 0.5625f)]
+    [InlineData(800f, 800f, 175f, 450f, 0.4167f)]
+    [InlineData(540f, 960f, 0f, 540f, 0.5f)]
+    [InlineData(333f, 1000f, 0f, 333f, 0.3083f)]
+    public void An_overlay_canvas_with_a_widest_aspect_is_laid_out_in_a_centred_column_of_a_wider_screen(float screenW, float screenH, float x, float width, float scale)
+    {
+        using var ui = new UIFixture(new Vector2(screenW, screenH), f =>
+        {
+            f.Canvas.WidestAspect = 1080f / 1920f;
+            var scaler = f.Root.AddComponent<CanvasScaler>();
+            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1080, 1920);
+            scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        });
+        var button = UIFixture.Graphic<Image>("Corner", ui.Root, 0, 0, 100, 100).SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Frame();
+
+        Assert.Equal(new Rect(x, 0f, width, screenH), ui.Canvas.PixelRect);
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        // The column's lower-left corner is where its lower-left button is drawn and hit.
+        Assert.Equal(new Vector2(x, 0f), button.GetComponent<RectTransform>()!.ScreenRect.Min);
+        ui.Click(new Vector2(x + 10f, 10f));
+        ui.Click(new Vector2(x - 10f, 10f));
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Switching_the_scaler_off_and_on_applies_at_once()
     {
