@@ -8,12 +8,17 @@ namespace CubeArena.Engine.Physics;
 /// slides along them, is never blocked by dynamic bodies and pushes them as a kinematic body would.
 /// It reports its contacts to its own object. Its capsule's geometry is that of
 /// <see cref="UprightCapsuleCollider"/>; <see cref="Collider.Center"/> is offset along the world
-/// axes, scaled by the object's scale; the object's rotation does not turn the capsule.
+/// axes, scaled by the object's scale; the object's rotation does not turn the capsule. Its trigger
+/// contacts follow the way its moves took, not only where it ends: a move that passes through a
+/// trigger enters and leaves it. Placing its object moves it without a way.
 /// </summary>
 public sealed class CharacterMover : UprightCapsuleCollider
 {
     [NotCloned] private bool grounded;
     [NotCloned] private Collider? lastHit;
+
+    /// <summary>Where the capsule went through its moves since its contacts were last searched.</summary>
+    [NotCloned] internal readonly MoverPath path = new();
 
     /// <summary>True when the last <see cref="Move"/> ended standing on a solid.</summary>
     public bool IsGrounded => grounded && IsRegistered;

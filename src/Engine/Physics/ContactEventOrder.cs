@@ -1,6 +1,9 @@
 namespace CubeArena.Engine.Physics;
 
-/// <summary>Reports ends, then trigger begins, then solid begins, each by creation order of the pair.</summary>
+/// <summary>
+/// Reports ends, then crossings (by mover, in the order its way entered them), then trigger begins,
+/// then solid begins, each by creation order of the pair.
+/// </summary>
 internal static class ContactEventOrder
 {
     /// <summary>
@@ -25,6 +28,12 @@ internal static class ContactEventOrder
     private static int Compare(in ContactEvent x, in ContactEvent y)
     {
         var c = ((int)x.Kind).CompareTo((int)y.Kind);
+        if (c != 0)
+            return c;
+        c = x.Leader.CompareTo(y.Leader);
+        if (c != 0)
+            return c;
+        c = x.Along.CompareTo(y.Along);
         if (c != 0)
             return c;
         c = x.A.order.CompareTo(y.A.order);

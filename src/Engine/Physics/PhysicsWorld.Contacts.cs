@@ -96,23 +96,96 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => world.ConsiderForMover(mover, item);
     }
 
+    /// <summary>
+    /// Tests what the mover touches where it stands and, for triggers, along the way its moves took
+    /// since its last search (then forgotten): a trigger it passed through and is no longer in, with
+    /// no contact from before, is a crossing, reported as a begin and an end in this step.
+    /// </summary>
     private void FindPairsOfMover(Collider mover)
     {
         var box = mover.shape!.WorldBoundingBox;
         box.Min -= new JVector(ContactMargin);
         box.Max += new JVector(ContactMargin);
+        var path = ((CharacterMover)mover).path;
+        path.Enclose(ref box, ContactMargin);
         // The order candidates come in does not matter here: the reports are sorted.
         var sink = new MoverPairSink(this, mover);
         Simulation.DynamicTree.Query(ref sink, in box);
+        path.Clear();
     }
 
     private void ConsiderForMover(Collider mover, IDynamicTreeProxy candidate)
     {
         if (candidate is not IColliderShape { Owner: var o } || o == mover || o.world != this)
             return;
-        if (Handles(mover, o, out var trigger))
-            Test(mover, o, trigger);
+        if (!Handles(mover, o, out var trigger))
+            return;
+        if (!trigger)
+        {
+            if (MoverTouches((CharacterMover)mover, o))
+                Seen(mover, o, trigger: false);
+            return;
+        }
+        if (Overlaps(mover, o))
+        {
+            Seen(mover, o, trigger: true);
+            return;
+        }
+        var path = ((CharacterMover)mover).path;
+        if (path.Count == 0 || contacts.ContainsKey(Key(mover, o)) || !PassesThrough(path, o, out var along))
+            return;
+        var (a, b) = mover.order < o.order ? (mover, o) : (o, mover);
+        events.Add(new ContactEvent(a, b, mover, along));
     }
+
+    /// <summary>
+    /// Whether a capsule moved along <paramref name="path"/> overlaps trigger <paramref name="o"/>
+    /// somewhere on the way, and how far along the way it first does. A capsule only grazing the
+    /// trigger's surface does not.
+    /// </summary>
+    private static bool PassesThrough(MoverPath path, Collider o, out float along)
+    {
+        along = 0f;
+        var so = o.shape!;
+        var target = so.WorldBoundingBox;
+        var (q, p) = (o.Carrier.Orientation, o.Carrier.Position);
+        var upright = JQuaternion.Identity;
+        var still = JVector.Zero;
+        var walked = 0f;
+        for (var i = 0; i < path.Count; i++)
+        {
+            JVector from = path.From(i);
+            JVector to = path.To(i);
+            var way = to - from;
+            var length = way.Length();
+            var r = path.Radius(i);
+            var h = path.HalfLength(i);
+            var extent = new JVector(r, h + r, r);
+            var swept = new JBoundingBox(JVector.Min(from, to) - extent, JVector.Max(from, to) + extent);
+            if (BoxesMeet(in swept, in target))
+            {
+                var capsule = SupportPrimitives.CreateCapsule(r, h);
+                var back = -way;
+                // The capsule is in the trigger from where the way first meets it to where the way
+                // back from the end first meets it (both shapes are convex); the middle of that
+                // stretch tells a true overlap from a touch within the sweep's tolerance.
+                if (NarrowPhase.Sweep(in capsule, in so, in upright, in q, in from, in p, in way, in still, out _, out _, out _, out var enter) && enter <= 1f
+                    && NarrowPhase.Sweep(in capsule, in so, in upright, in q, in to, in p, in back, in still, out _, out _, out _, out var fromEnd) && fromEnd <= 1f)
+                {
+                    var middle = from + way * (0.5f * (enter + 1f - fromEnd));
+                    if (NarrowPhase.Overlap(in capsule, in so, in upright, in q, in middle, in p))
+                    {
+                        along = walked + enter * length;
+                        return true;
+                    }
+                }
+            }
+            walked += length;
+        }
+        return false;
+    }
+
+    private static PairKey Key(Collider c, Collider o) => c.order < o.order ? new PairKey(c.order, o.order) : new PairKey(o.order, c.order);
 
     private void TestNeighbours(Collider c)
     {
@@ -120,17 +193,9 @@ public sealed partial class PhysicsWorld
         {
             var o = neighbours.Other(l);
             // Two sides that both moved: the older one tests.
-            if (o.world == this && (o.movedStep != stepIndex || c.order < o.order))
-                Test(c, o, trigger: true);
+            if (o.world == this && (o.movedStep != stepIndex || c.order < o.order) && Overlaps(c, o))
+                Seen(c, o, trigger: true);
         }
-    }
-
-    /// <summary>Tests a pair that can report from <paramref name="c"/>'s side.</summary>
-    private void Test(Collider c, Collider o, bool trigger)
-    {
-        var touching = trigger ? Overlaps(c, o) : MoverTouches((CharacterMover)c, o);
-        if (touching)
-            Seen(c, o, trigger);
     }
 
     /// <summary>Whether the pair can report, and whether <paramref name="c"/>'s side tests it this step.</summary>
@@ -196,7 +261,7 @@ public sealed partial class PhysicsWorld
     private void Seen(Collider c, Collider o, bool trigger)
     {
         var (a, b) = c.order < o.order ? (c, o) : (o, c);
-        var key = new PairKey(a.order, b.order);
+        var key = Key(c, o);
         if (contacts.TryGetValue(key, out var contact))
         {
             contact.LastSeenStep = stepIndex;

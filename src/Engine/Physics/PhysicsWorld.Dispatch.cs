@@ -6,8 +6,10 @@ namespace CubeArena.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Reports the step's contact changes: ends, then trigger begins, then solid begins, each in
-    /// creation order of the pair; within a pair the older collider's side first. Each side is told on
+    /// Reports the step's contact changes: ends, then crossings (a trigger that a mover's way entered
+    /// and left within the step: its begin on both sides, then its end, by mover and in the order its
+    /// way met them), then trigger begins, then solid begins, each in creation order of the pair;
+    /// within a pair the older collider's side first. Each side is told on
     /// its collider's object and, when the collider belongs to a body on another object, once more on
     /// the body's object. A change whose collider was switched off by an earlier report is dropped.
     /// </summary>
@@ -23,6 +25,16 @@ public sealed partial class PhysicsWorld
                 continue;
             if (!e.StillValid)
                 continue;
+            if (e.Kind == ContactEventKind.TriggerCrossing)
+            {
+                Report(e.A, e.B, ContactEventKind.TriggerBegin);
+                Report(e.B, e.A, ContactEventKind.TriggerBegin);
+                if (!e.StillValid)
+                    continue;
+                Report(e.A, e.B, ContactEventKind.TriggerEnd);
+                Report(e.B, e.A, ContactEventKind.TriggerEnd);
+                continue;
+            }
             Report(e.A, e.B, e.Kind);
             Report(e.B, e.A, e.Kind);
         }

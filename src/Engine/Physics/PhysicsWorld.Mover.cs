@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld
     /// displacement; at each hit the rest of the way is projected on the surface, and in an inside
     /// corner on the crease of the two surfaces. A level displacement stays level: a solid met below
     /// the capsule's middle (a low wall's top edge) stops it as a wall does instead of lifting it over.
-    /// Returns the new capsule centre and the first solid met on the way.
+    /// Returns the new capsule centre and the first solid met on the way; each straight piece of the
+    /// way goes into the mover's path, for its trigger contacts.
     /// </summary>
     internal Vector3 SlideMover(CharacterMover m, Vector3 center, Vector3 displacement, float radius, float halfLength, out bool grounded, out Collider? firstHit)
     {
@@ -31,19 +32,23 @@ public sealed partial class PhysicsWorld
             grounded = false;
             firstHit = null;
             var level = displacement.Y == 0f;
+            var start = center;
             center = PushOut(center, radius, halfLength, level, ref grounded);
+            m.path.Add(start, center, radius, halfLength);
             var remaining = displacement;
             var previousNormal = Vector3.Zero;
             for (var i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
             {
                 if (!Sweep(center, remaining, radius, halfLength, out var lambda, out var normal, out var hit))
                 {
+                    m.path.Add(center, center + remaining, radius, halfLength);
                     center += remaining;
                     break;
                 }
                 firstHit ??= hit;
                 var length = remaining.Length();
                 var travel = MathF.Max(lambda * length - Skin, 0f);
+                m.path.Add(center, center + remaining * (travel / length), radius, halfLength);
                 center += remaining * (travel / length);
                 if (normal.Y > GroundNormalY)
                     grounded = true;

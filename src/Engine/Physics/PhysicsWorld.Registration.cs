@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         {
             c.ownBody = OwnCarrier(c);
             movers.Add(mover);
+            mover.path.Clear();
         }
         else if (c.AttachedBody is { } b && b.IsActiveAndEnabled && !b.detaching)
         {

@@ -173,3 +173,113 @@ public class CharacterMoverTests
         Assert.False(flying.IsGrounded);
     }
 }
+
+/// <summary>
+/// A mover's trigger contacts follow the way its moves took since the last step, not only where it
+/// ends: a trigger it passed through within the step begins and ends in that step, between the
+/// step's ends and its begins, in the order the way met them. Placing the mover's object has no way.
+/// Each case's triggers are made in an order that differs from the order the way meets them.
+/// </summary>
+public class MoverWayThroughTriggersTests
+{
+    public static TheoryData<string, string[]> Ways => new()
+    {
+        {
+            "one move through a trigger thinner than the move",
+            ["Runner: enter Near", "Near: enter Runner", "Runner: exit Near", "Near: exit Runner"]
+        },
+        {
+            "one move through two triggers, the farther made first",
+            ["Runner: enter Near", "Near: enter Runner", "Runner: exit Near", "Near: exit Runner", "Runner: enter Far", "Far: enter Runner", "Runner: exit Far", "Far: exit Runner"]
+        },
+        {
+            "two moves in one step, back through a trigger the first move passed",
+            ["Runner: enter Near", "Near: enter Runner", "Runner: exit Near", "Near: exit Runner"]
+        },
+        {
+            "out of one trigger, through another, into a third",
+            ["Runner: exit Start", "Start: exit Runner", "Runner: enter Near", "Near: enter Runner", "Runner: exit Near", "Near: exit Runner", "Runner: enter End", "End: enter Runner"]
+        },
+        {
+            "a slide along a wall through a trigger beside it",
+            ["Runner: enter Near", "Near: enter Runner", "Runner: exit Near", "Near: exit Runner", "Runner: touch Wall"]
+        },
+        { "the object placed across a trigger", [] },
+        { "a move beside a trigger that only grazes it", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void A_fast_move_enters_and_leaves_each_trigger_it_crosses_in_order(string way, string[] expected)
+    {
+        using var f = new PhysicsFixture();
+        var runner = f.Object("Runner", new Vector3(-3f, 1f, 0f));
+        var mover = f.Add<CharacterMover>(runner, m =>
+        {
+            m.Radius = 0.3f;
+            m.Height = 1f;
+        });
+        f.Record(runner);
+        Action move;
+        switch (way)
+        {
+            case "one move through a trigger thinner than the move":
+                Zone(f, "Near", 0f);
+                move = () => mover.Move(new Vector3(6f, 0f, 0f));
+                break;
+            case "one move through two triggers, the farther made first":
+                Zone(f, "Far", 1.5f);
+                Zone(f, "Near", 0f);
+                move = () => mover.Move(new Vector3(6f, 0f, 0f));
+                break;
+            case "two moves in one step, back through a trigger the first move passed":
+                Zone(f, "Near", 0f);
+                move = () =>
+                {
+                    mover.Move(new Vector3(4f, 0f, 0f));
+                    mover.Move(new Vector3(-4f, 0f, 0f));
+                };
+                break;
+            case "out of one trigger, through another, into a third":
+                Zone(f, "End", 3f);
+                Zone(f, "Near", 0f);
+                Zone(f, "Start", -3f);
+                move = () => mover.Move(new Vector3(6f, 0f, 0f));
+                break;
+            case "a slide along a wall through a trigger beside it":
+                // The move meets the wall (face at z = 0.5) at x = -1.8 and slides on to x = 0; the
+                // trigger lies beside the wall, off the straight line from start to end.
+                f.Box("Wall", new Vector3(0f, 1f, 0.6f), new Vector3(20f, 2f, 0.2f));
+                Zone(f, "Near", -1f, z: 0.35f, width: 0.1f);
+                runner.Transform.Position = new Vector3(-3f, 1f, -1f);
+                move = () => mover.Move(new Vector3(3f, 0f, 3f));
+                break;
+            case "the object placed across a trigger":
+                Zone(f, "Near", 0f);
+                move = () => runner.Transform.Position = new Vector3(3f, 1f, 0f);
+                break;
+            case "a move beside a trigger that only grazes it":
+                // The trigger's face lies a hair (within the sweep's tolerance) beyond the capsule's side.
+                Zone(f, "Near", 0f, z: 1.30005f);
+                move = () => mover.Move(new Vector3(6f, 0f, 0f));
+                break;
+            default:
+                throw new ArgumentException(way);
+        }
+        f.Frames(2);
+        f.Reports.Clear();
+
+        move();
+        f.Frames(1);
+
+        Assert.Equal(expected, f.Reports);
+    }
+
+    /// <summary>A recorded trigger 0.4 deep along x at <paramref name="x"/>, across the mover's way.</summary>
+    private static SceneObject Zone(PhysicsFixture f, string name, float x, float z = 0f, float width = 2f)
+    {
+        var zone = f.Box(name, new Vector3(x, 1f, z), new Vector3(0.4f, 2f, width), trigger: true);
+        f.Record(zone);
+        return zone;
+    }
+}
