@@ -34,6 +34,7 @@ public sealed class CubesManager : Behaviour
     internal SceneObject? firstAreaPos;
     internal SceneObject? NewAreaPos;
     internal EasingCurve spawnAnimationCurve = EasingCurve.Linear(0f, 0f, 1f, 1f);
+    /// <summary>The runners that keep a replacement near them hidden: those active when <see cref="Initialize"/> ran.</summary>
     internal SceneObject[] players = [];
     internal SceneObject? _newarea;
     [NotCloned] internal readonly CubePool pool = new();
@@ -54,7 +55,8 @@ public sealed class CubesManager : Behaviour
     {
         firstFree.Clear();
         firstFree.AddRange(SceneObject.FindAllWithTag(LevelTuning.CubeTag));
-        players = [.. SceneObject.FindAllWithTag(LevelTuning.PlayerTag)];
+        // The runners themselves: their presence volumes and pusher plates carry the tag too.
+        players = [.. SceneObject.FindAllWithTag(LevelTuning.PlayerTag).Where(o => o.GetComponent<CharacterMover>() is not null)];
         NewAreaCubes(1);
         _newarea = SceneObject.Clone(NewArea!, NewAreaPos!.Transform.Position, Quaternion.Identity);
         AppendChildren(_newarea, secondFree);

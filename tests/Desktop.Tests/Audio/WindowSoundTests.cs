@@ -23,7 +23,8 @@ public sealed class WindowSoundTests : IDisposable
     [WindowFact]
     public void A_player_in_the_window_hears_the_click_the_pick_ups_the_painting_and_the_win()
     {
-        var play = Run("--autoplay", "--seed", "1", "--frames", "600");
+        // A seed whose bot delivers its first cube within the first 600 frames (seed 1's does later).
+        var play = Run("--autoplay", "--seed", "3", "--frames", "600");
         Assert.Equal(1, play.GetValueOrDefault("click"));
         Assert.True(play.GetValueOrDefault("pickup") > 0, "no pick-up sound");
         Assert.True(play.Sum("paint") > 0, "no paint sound");

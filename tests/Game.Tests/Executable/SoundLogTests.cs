@@ -20,7 +20,8 @@ public sealed class SoundLogTests : IDisposable
     [Fact]
     public void The_start_of_a_level_clicks_picks_up_and_paints()
     {
-        var counts = Run("--autoplay", "--seed", "1", "--frames", "600");
+        // A seed whose bot delivers its first cube within the first 600 frames (seed 1's does later).
+        var counts = Run("--autoplay", "--seed", "3", "--frames", "600");
         Assert.Equal(1, counts.GetValueOrDefault("click"));
         Assert.True(counts.GetValueOrDefault("pickup") > 0, "no pick-up sound");
         Assert.True(counts.Sum("paint") > 0, "no paint sound");

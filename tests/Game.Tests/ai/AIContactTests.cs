@@ -203,6 +203,9 @@ public sealed class AIContactTests : IDisposable
     [Fact]
     public void Over_a_grids_cells_an_opponent_with_cubes_runs_from_free_cell_to_free_cell()
     {
+        // The other opponents stand still: none comes to paint over its cells.
+        Opponent(2);
+        Opponent(4);
         var ai = Opponent(3);
         var grid = Grid(0);
         Hold(ai, CubesManager.Instance.availableCubes, 6);

@@ -53,8 +53,9 @@ public sealed class CubesManagerTests
         {
             var markers = new SceneObject("Markers");
             loose = CubeBuilder.Place(new SceneObject("Loose"), new Vector3(0f, 0f, -3f), s.Look, LevelTuning.CubeTag);
-            active = new SceneObject("Runner") { Tag = LevelTuning.PlayerTag };
-            new SceneObject("Resting") { Tag = LevelTuning.PlayerTag }.SetActive(false);
+            // A runner: its presence volume and pusher plates are tagged as it is, and only it is listed.
+            active = RunnerBuilder.Build("Runner", new SceneObject("Runners"), Vector3.Zero, LevelTuning.PlayerRadius, LevelTuning.PlayerModelTag, s.Look, 0).Root;
+            RunnerBuilder.Build("Resting", new SceneObject("Away"), Vector3.One, LevelTuning.OpponentRadius, "AI1", s.Look, 1).Root.SetActive(false);
             s.Cubes.FirstArea = Pattern("First", s.Look, 3);
             s.Cubes.NewArea = Pattern("Second", s.Look, 2);
             s.Cubes.firstAreaPos = LevelLook.Marker("FirstPos", markers, new Vector3(0f, 0f, 4f));
