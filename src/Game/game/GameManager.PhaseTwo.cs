@@ -42,7 +42,8 @@ public sealed partial class GameManager
         yield return WaitForEndOfFrame.Instance;
         PlayerMovement.Enabled = true;
         // Before the match the routine has not run yet: the start button starts it, and it must not have ended by then.
-        if (resumePlayerInput)
+        // A win since then stopped the match: the player stays still on the podium screen.
+        if (resumePlayerInput && !levelWon)
             StartPlayerInput();
         resumePlayerInput = false;
     }

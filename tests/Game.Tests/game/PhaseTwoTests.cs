@@ -84,6 +84,24 @@ public sealed class PhaseTwoTests
         Assert.True(DragDistance(run) > 0.5f, "the player's input did not resume");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_win_within_two_frames_of_phase_two_leaves_the_player_still(int framesBeforeTheWin)
+    {
+        using var run = Launch(3);
+        Gm.StartGame("");
+        run.Frames(2);
+        Gm.StartPhaseTwo();
+        run.Frames(framesBeforeTheWin);
+
+        Gm.WinScreen(2);
+        run.Frames(3);
+
+        Assert.Equal(0f, DragDistance(run));
+        Assert.Empty(run.Log.Errors);
+    }
+
     [Fact]
     public void Phase_two_before_the_start_leaves_the_match_to_start_and_the_player_to_move()
     {
