@@ -219,6 +219,27 @@ public sealed class AIContactTests : IDisposable
     }
 
     [Fact]
+    public void An_opponent_whose_run_of_one_frame_passes_the_exit_of_a_full_grid_crosses_into_the_second_area()
+    {
+        var ai = Opponent(2);
+        var grid = Grid(0);
+        MarkFull(grid);
+        var entry = grid.Transform.Position;
+        // Inside the grid short of its 0.9-deep exit, running for a point far beyond: the part of
+        // the run proportional to the distance carries it 2.5 units past the exit in one frame.
+        ai.Transform.Position = entry + new System.Numerics.Vector3(0f, 0f, 6.5f);
+        run.Frames(2);
+        ai.Target = LevelLook.Marker("Far", new SceneObject("Points"), entry + new System.Numerics.Vector3(0f, 0f, 40f)).Transform;
+        ai.ToggleMovement(true);
+        run.Frames(1);
+        Assert.True(ai.Transform.Position.Z > entry.Z + LevelTuning.GridDepth + 0.1f + LevelTuning.ExitDepth, "the run did not pass the exit in one frame");
+        Assert.False(ai.phase2);
+        // The next step finds the contacts of the frame's run.
+        run.Frames(1);
+        Assert.True(ai.phase2);
+    }
+
+    [Fact]
     public void A_waypoint_sends_the_opponent_to_its_grids_aiming_point()
     {
         var ai = Opponent(3);

@@ -94,6 +94,26 @@ public sealed class AIMovementTests
         Assert.Equal(new Vector3(x, 0f, z), ai.newPos);
     }
 
+    [Fact]
+    public void Pressing_into_another_runners_plate_chooses_again_every_frame_it_is_stopped()
+    {
+        using var s = new OpponentScene(g =>
+        {
+            LevelLook.Box("Plate", new SceneObject("Runner"), new Vector3(0f, 0.5f, 1.2f), new Vector3(3f, 1f, 0.1f), null, solid: true, LevelTuning.PlayerTag);
+            CubeBuilder.Place(g.Cubes.SceneObject, new Vector3(5f, 0f, -3f), g.Look);
+        });
+        var ai = s.Started();
+        s.Scene.Cubes.MakeAvailable(s.Scene.Cubes.Transform.GetChild(0).SceneObject, phase2: false);
+        s.Frames(1);
+        var behind = OpponentScene.Point(new Vector3(0f, 0f, 4f));
+        ai.Target = behind;
+        // The first choice on the way keeps the target: only choosing again while stopped leaves it.
+        Draws.Next(s.Scene.Runtime, r => Draws.Choice(r).A < 50);
+        s.Frames(30);
+        Assert.Same(s.Scene.Cubes.availableCubes[0].Transform, ai.Target);
+        Assert.True(ai.Transform.Position.Z < 1.2f - 0.05f - 0.5f);
+    }
+
     // Seen from above: a target high over the floor, such as a cube on the pile in a tray, is left too.
     [Theory]
     [InlineData(false, 0f)]

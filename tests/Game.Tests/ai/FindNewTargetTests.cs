@@ -109,15 +109,23 @@ public sealed class FindNewTargetTests
     }
 
     [Fact]
-    public void NewAreaLogic_on_six_goals_keeps_the_last_two_and_favours_the_first_of_them()
+    public void NewAreaLogic_on_six_goals_keeps_the_last_two_favours_the_first_of_them_and_chooses_a_target_there()
     {
         using var s = new OpponentScene();
         var ai = s.Started();
         var goals = ai.Goal.ToList();
+        var parent = new SceneObject("Listed");
+        s.Scene.Cubes.MakeAvailable(CubeBuilder.Place(parent, new Vector3(3f, 0f, 6f), s.Scene.Look), phase2: false);
+        var second = CubeBuilder.Place(parent, new Vector3(3f, 0f, 26f), s.Scene.Look);
+        s.Scene.Cubes.MakeAvailable(second, phase2: true);
+        ai.Target = OpponentScene.Point(new Vector3(0f, 0f, 3f));
+        // The favourite's draw, then a choice of a cube: one of the second area's.
+        Draws.Next(s.Scene.Runtime, r => r.Range(0, 1) == 0 && Draws.Choice(r).A >= 50);
         ai.NewAreaLogic();
         Assert.True(ai.phase2);
         Assert.Equal([goals[4], goals[5]], ai.Goal);
         Assert.Same(goals[4], ai.favoriteGoal);
+        Assert.Same(second.Transform, ai.Target);
     }
 
     [Fact]

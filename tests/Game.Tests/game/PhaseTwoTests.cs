@@ -73,7 +73,15 @@ public sealed class PhaseTwoTests
         using var run = Launch(3);
         Gm.StartGame("");
         run.Frames(2);
+        // In the middle of a drag: the input stops before the player is moved, so it waits at its marker.
+        run.Pointer.Press(new Vector2(270f, 600f));
+        run.Frames(2);
+        run.Pointer.MoveTo(new Vector2(270f, 450f));
+        run.Frames(5);
         Gm.StartPhaseTwo();
+        run.Frames(1);
+        Assert.Equal(Ground(Gm.phase2Pos[0].Transform.Position), Ground(Gm.Player.Transform.Position));
+        run.Pointer.Release();
         var secondArea = CubesManager.Instance.availableCubes2.Count;
         Assert.True(secondArea > 0);
         Gm.StartPhaseTwo();
@@ -81,7 +89,8 @@ public sealed class PhaseTwoTests
         Gm.StartPhaseTwo();
         run.Frames(3);
         Assert.Equal(secondArea, CubesManager.Instance.availableCubes2.Count);
-        Assert.True(DragDistance(run) > 0.5f, "the player's input did not resume");
+        // One input routine: the drag's frames (about 20 at 0.1 a frame) run at the runner's speed, not twice it.
+        Assert.InRange(DragDistance(run), 1.8f, 2.5f);
     }
 
     [Theory]

@@ -135,6 +135,31 @@ public sealed class CubeTests
     }
 
     [Fact]
+    public void A_cube_thrown_faster_than_the_cap_rolls_on_at_the_cap()
+    {
+        using var f = new Fixture();
+        var body = f.Cube.GetComponent<PhysicsBody>()!;
+        body.Velocity = new Vector3(20f, 0f, 0f);
+        f.Scene.Frames(1);
+        Assert.InRange(body.Velocity.Length(), LevelTuning.CubeMaxSpeed - 0.5f, LevelTuning.CubeMaxSpeed + 1e-3f);
+    }
+
+    [Fact]
+    public void A_cube_that_fell_out_of_the_arena_comes_back_where_it_first_lay_at_rest()
+    {
+        using var f = new Fixture();
+        var start = f.Cube.startPos;
+        var body = f.Cube.GetComponent<PhysicsBody>()!;
+        f.Cube.Transform.Position = new Vector3(30f, LevelTuning.CubeFallLimit - 1f, 0f);
+        body.Velocity = new Vector3(0f, -5f, 0f);
+        f.Scene.Frames(1);
+        Assert.Equal(start, f.Cube.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        f.Scene.Frames(30);
+        Assert.InRange(Vector3.Distance(start, f.Cube.Transform.Position), 0f, 0.01f);
+    }
+
+    [Fact]
     public void A_spawned_cube_grows_from_nothing_to_its_scale_along_the_curve_in_a_quarter_second()
     {
         using var f = new Fixture();

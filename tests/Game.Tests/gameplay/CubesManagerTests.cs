@@ -34,6 +34,68 @@ public sealed class CubesManagerTests
         Assert.Equal(before + 1, scene.Runtime.ObjectCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replacement_kept_hidden_grows_in_and_joins_its_list_once_the_runner_has_moved_away(bool phase2)
+    {
+        SceneObject runner = null!;
+        using var scene = new GameplayScene(s => runner = new SceneObject("Runner") { Tag = LevelTuning.PlayerTag });
+        runner.Transform.Position = new Vector3(2f, 0f, 0f);
+        var cubes = scene.Cubes;
+        cubes.players = [runner];
+        cubes.SpawnNewCube(Vector3.Zero, phase2);
+        scene.Frames(30);
+        var clone = SceneObject.FindAll<ballLogic>().Single().SceneObject;
+        Assert.False(clone.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Empty(cubes.availableCubes.Concat(cubes.availableCubes2));
+
+        runner.Transform.Position = new Vector3(3.5f, 0f, 0f);
+        scene.Frames(1);
+
+        Assert.True(clone.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(clone.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(phase2 ? [] : [clone], cubes.availableCubes);
+        Assert.Equal(phase2 ? [clone] : [], cubes.availableCubes2);
+        scene.Frames(15);
+        Assert.Equal(new Vector3(LevelTuning.CubeSize), clone.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_cube_delivered_while_held_comes_back_from_the_pool_free_and_its_first_touch_picks_it_up()
+    {
+        ballLogic cube = null!;
+        PlayerMovement player = null!;
+        SceneObject volume = null!;
+        using var scene = new GameplayScene(s =>
+        {
+            cube = CubeBuilder.Place(new SceneObject("Cubes"), Vector3.Zero, s.Look).GetComponent<ballLogic>()!;
+            player = new SceneObject("Player").AddComponent<PlayerMovement>();
+            volume = LevelLook.Volume("Pickup", player.SceneObject, new Vector3(0f, 0.25f, 0f), new Vector3(1f, 0.5f, 1f), LevelTuning.PlayerModelTag);
+        });
+        scene.Cubes.Holds(player.cubesHeld);
+        scene.Frames(3);
+        Assert.True(cube.addedToList);
+
+        // Put away while the volume still touches it: its contacts end unreported.
+        scene.Cubes.Deliver(cube, replacementInSecond: false);
+        scene.Frames(15);
+        Assert.False(cube.SceneObject.ActiveSelf);
+        volume.Transform.Position = new Vector3(0f, 0.25f, 20f);
+        scene.Frames(2);
+        scene.Cubes.SpawnNewCube(new Vector3(5f, LevelTuning.CubeSize * 0.5f, 0f), phase2: false);
+
+        Assert.True(cube.SceneObject.ActiveSelf);
+        Assert.Same(scene.Look.CubeLooks[0], cube.GetComponent<MeshRenderer>()!.Material);
+        Assert.False(cube.addedToList);
+        Assert.DoesNotContain(cube.SceneObject, player.cubesHeld);
+        scene.Frames(20);
+        volume.Transform.Position = new Vector3(5f, 0.25f, 0f);
+        scene.Frames(3);
+        Assert.Equal([cube.SceneObject], player.cubesHeld);
+        Assert.Same(scene.Look.CubeLooks[1], cube.GetComponent<MeshRenderer>()!.Material);
+    }
+
     private static SceneObject Pattern(string name, LevelLook look, int cubes)
     {
         var pattern = SceneObject.CreateTemplate(name);

@@ -73,6 +73,28 @@ public sealed class GridTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_players_fills_play_a_paint_note_and_the_filling_delivery_plays_the_grid_chime_once()
+    {
+        var played = run.Runtime.Audio.Played;
+        int Notes() => played.Counts.Where(c => c.Key.StartsWith("paint", StringComparison.Ordinal)).Sum(c => c.Value);
+        var grid = Grid(0);
+        // Past the notes' spacing from the start, so that a note could play at once.
+        run.Frames(10);
+        Fill(grid, 150, runner: 2);
+        run.Frames(10);
+        Assert.Equal(0, Notes());
+
+        Cell(grid, 150).SpawnGridCubes(null!, 1);
+        Assert.Equal(1, Notes());
+        Assert.Equal(0, played.CountOf("gridfull"));
+
+        for (var i = 151; i < 156; i++)
+            Cell(grid, i).SpawnGridCubes(null!, 3);
+        Assert.Equal(1, Notes());
+        Assert.Equal(1, played.CountOf("gridfull"));
+    }
+
+    [Fact]
     public void A_forced_fill_runs_once_ends_at_157_and_counts_only_the_players_cells()
     {
         var grid = Grid(2);

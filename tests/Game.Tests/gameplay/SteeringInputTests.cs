@@ -58,14 +58,24 @@ public sealed class SteeringInputTests
         Assert.Equal(dragged.Transform.Position.X, keyed.Transform.Position.X, 3);
     }
 
-    [Fact]
-    public void Letting_go_of_the_keys_stops_and_freezes_the_runner_like_a_release()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Letting_go_of_the_keys_or_the_stick_stops_and_freezes_the_runner_like_a_release(bool stick)
     {
         var (scene, player) = PlayerMovementTests.Ready();
         using var _ = scene;
-        scene.Keys.Press(Key.Up);
+        scene.Pad.Connected = stick;
+        if (stick)
+            scene.Pad.LeftStick = new Vector2(0f, 1f);
+        else
+            scene.Keys.Press(Key.Up);
         scene.Frames(10);
-        scene.Keys.Release(Key.Up);
+        Assert.Equal(LevelTuning.RunningAnimationSpeed, player.charAnimator.Speed);
+        if (stick)
+            scene.Pad.LeftStick = Vector2.Zero;
+        else
+            scene.Keys.Release(Key.Up);
         scene.Frames(1);
         var stopped = player.Transform.Position;
         scene.Frames(10);
