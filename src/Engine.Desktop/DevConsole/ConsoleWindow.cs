@@ -164,34 +164,27 @@ public sealed unsafe class ConsoleWindow : IOverlayPass, IDisposable
 
     private void LogView(DebugConsole console, float footer)
     {
-        ImGui.BeginChild("log", new Vector2(0f, -footer), true, ImGuiWindowFlags.HorizontalScrollbar);
+        ImGui.BeginChild("log", new Vector2(0f, -footer), true);
         var atBottom = ImGui.GetScrollY() >= ImGui.GetScrollMaxY() - 1f;
-        var clipper = new ImGuiListClipperPtr(ImGuiNative.ImGuiListClipper_ImGuiListClipper());
-        clipper.Begin(console.LogCount);
-        while (clipper.Step())
+        // Long lines wrap at the window's width, so every word of them can be read.
+        ImGui.PushTextWrapPos(0f);
+        for (var i = 0; i < console.LogCount; i++)
         {
-            for (var i = clipper.DisplayStart; i < clipper.DisplayEnd; i++)
+            var line = console.LogLineAt(i);
+            Vector4? color = line.Level switch
             {
-                var line = console.LogLineAt(i);
-                switch (line.Level)
-                {
-                    case LogLevel.Error:
-                        ImGui.TextColored(ErrorColor, line.Text);
-                        break;
-                    case LogLevel.Warning:
-                        ImGui.TextColored(WarningColor, line.Text);
-                        break;
-                    default:
-                        if (line.Text.StartsWith("> ", StringComparison.Ordinal))
-                            ImGui.TextColored(EchoColor, line.Text);
-                        else
-                            ImGui.TextUnformatted(line.Text);
-                        break;
-                }
-            }
+                LogLevel.Error => ErrorColor,
+                LogLevel.Warning => WarningColor,
+                _ when line.Text.StartsWith("> ", StringComparison.Ordinal) => EchoColor,
+                _ => null,
+            };
+            if (color is { } c)
+                ImGui.PushStyleColor(ImGuiCol.Text, c);
+            ImGui.TextUnformatted(line.Text);
+            if (color is not null)
+                ImGui.PopStyleColor();
         }
-        clipper.End();
-        clipper.Destroy();
+        ImGui.PopTextWrapPos();
         // New lines keep the view at the bottom unless the player scrolled up to read.
         if (console.LogVersion != logVersionSeen && atBottom)
             ImGui.SetScrollHereY(1f);

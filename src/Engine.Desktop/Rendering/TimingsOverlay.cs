@@ -11,7 +11,8 @@ using EngineColor = CubeArena.Engine.Maths.Color;
 namespace CubeArena.Engine.Desktop.Rendering;
 
 /// <summary>
-/// F3 (or the runtime's display setting) shows or hides a small panel in the top left corner: frames per second and the time of each
+/// F3 (or the runtime's display setting) shows or hides a small panel in the bottom left corner
+/// (clear of the game's top bar): frames per second and the time of each
 /// frame stage, averaged over the frames of the last second. It keeps working while the game is
 /// paused, and formats its lines into a buffer of its own, so showing it allocates nothing.
 /// </summary>
@@ -41,10 +42,11 @@ public sealed class TimingsOverlay(TextRenderer text) : IOverlayPass
         var valueWidth = text.Measure("000.00 ms", Size).X;
         var width = labelWidth + valueWidth + 3f * Pad;
         var height = (FrameTimings.StageCount + 1) * rowHeight + 2f * Pad;
-        Raylib.DrawRectangle(4, 4, (int)width, (int)height, new Raylib_cs.Color(10, 14, 30, 190));
+        var top = MathF.Max(4f, Raylib.GetRenderHeight() - 4f - height);
+        Raylib.DrawRectangle(4, (int)top, (int)width, (int)height, new Raylib_cs.Color(10, 14, 30, 190));
         var left = 4f + Pad;
         var right = 4f + width - Pad;
-        var y = 4f + Pad;
+        var y = top + Pad;
         var n = 0;
         Append(ref n, frames);
         Append(ref n, " fps");

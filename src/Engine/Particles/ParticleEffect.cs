@@ -191,6 +191,15 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
         p.Hold = 0f;
     }
 
+    /// <summary>How long a burst's white flash lasts, in seconds.</summary>
+    private const float FlashSeconds = 0.1f;
+
+    /// <summary>
+    /// A burst's sparks start as if they had flown this long (seconds), so that the burst's first
+    /// frame is already a ring of sparks rather than a solid blob of them all at its centre.
+    /// </summary>
+    internal const float BurstHeadStart = 0.04f;
+
     private void Burst(Vector3 centre)
     {
         var s = Settings;
@@ -215,7 +224,7 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
             flash.Position = centre;
             flash.Velocity = Vector3.Zero;
             flash.Age = 0f;
-            flash.Lifetime = 0.16f;
+            flash.Lifetime = FlashSeconds;
             flash.StartColor = Color.Lerp(start, Color.White, 0.6f);
             flash.EndColor = new Color(start.R, start.G, start.B, 0f);
             flash.Scale = s.FlashScale;
@@ -226,8 +235,8 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
         for (var i = 0; i < n; i++)
         {
             ref var p = ref particles[count++];
-            p.Position = centre;
             p.Velocity = RandomInCone(rng, axis, cosSpread) * rng.Range(s.SpeedMin, s.SpeedMax);
+            p.Position = centre + p.Velocity * BurstHeadStart;
             p.Age = 0f;
             p.Lifetime = rng.Range(s.LifetimeMin, s.LifetimeMax);
             p.StartColor = start;

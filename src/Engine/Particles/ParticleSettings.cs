@@ -91,7 +91,7 @@ public sealed class ParticleSettings
         Drag = 2.1f,
         RiseSeconds = 0.8f,
         RiseHeight = 4.5f,
-        FlashScale = 3.5f,
+        FlashScale = 2.2f,
         Palette =
         [
             Color.FromHex("#FF3B5C"), Color.FromHex("#FFC61A"), Color.FromHex("#23C6FF"),

@@ -17,6 +17,12 @@ public sealed class RenderWorld
     public RenderList<WorldLabel> Labels { get; } = new();
     public RenderList<CharacterRig> Characters { get; } = new();
 
+    /// <summary>
+    /// Screen pixels from the top of the screen that labels which keep clear stay below: the bottom
+    /// of a bar the screen draws there (0: none).
+    /// </summary>
+    public float LabelsBelow { get; set; }
+
     /// <summary>The enabled camera of the object tagged "MainCamera" made first, or null.</summary>
     public Camera? MainCamera
     {

@@ -24,6 +24,16 @@ public sealed class WorldLabel : RenderedBehaviour<WorldLabel>
     /// <summary>Draw a soft dark outline behind the letters so they read on any background.</summary>
     public bool Outline { get; set; } = true;
 
+    /// <summary>
+    /// A name that must stay readable: it is kept whole inside the picture, below the screen's top
+    /// bar (<see cref="RenderWorld.LabelsBelow"/>), and off the other such labels, which it is
+    /// stacked against or faded behind (see <see cref="Priority"/>).
+    /// </summary>
+    public bool KeepsClear { get; set; }
+
+    /// <summary>Among labels that keep clear, a higher priority keeps its place and the others make way.</summary>
+    public int Priority { get; set; }
+
     public Vector3 AnchorPosition => Transform.Position + Offset;
 
     private protected override RenderList<WorldLabel> ListOf(RenderWorld world) => world.Labels;

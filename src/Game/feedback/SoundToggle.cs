@@ -4,7 +4,7 @@ using CubeArena.Engine.UI;
 namespace TavrinModules.GameFeedback;
 
 /// <summary>
-/// The sound on/off button: shows the sprite of the stored switch and flips it when pressed. Hides
+/// The sound on/off button: shows the stored switch (<see cref="ToggleLook"/>) and flips it when pressed. Hides
 /// itself when there is no sound module. A change made elsewhere shows at the next press or the
 /// next time the toggle is made.
 /// </summary>
@@ -34,9 +34,5 @@ public sealed class SoundToggle : Behaviour
         SetImage();
     }
 
-    private void SetImage()
-    {
-        if (toggleButton.GetComponent<Image>() is { } image)
-            image.Sprite = SoundController.Instance.IsSoundsEnabled ? soundOn : soundOff;
-    }
+    private void SetImage() => ToggleLook.Show(this, toggleButton, SoundController.Instance.IsSoundsEnabled, soundOn, soundOff);
 }

@@ -4,7 +4,7 @@ using CubeArena.Engine.UI;
 namespace TavrinModules.GameFeedback;
 
 /// <summary>
-/// The vibration on/off button: shows the sprite of the stored switch and flips it when pressed.
+/// The vibration on/off button: shows the stored switch (<see cref="ToggleLook"/>) and flips it when pressed.
 /// Hides itself when there is no vibration module or the device cannot vibrate.
 /// </summary>
 public sealed class VibrationToggle : Behaviour
@@ -34,9 +34,5 @@ public sealed class VibrationToggle : Behaviour
         SetImage();
     }
 
-    private void SetImage()
-    {
-        if (toggleButton.GetComponent<Image>() is { } image)
-            image.Sprite = VibrationController.Instance.IsVibrationsEnabled ? vibrationsOn : vibrationsOff;
-    }
+    private void SetImage() => ToggleLook.Show(this, toggleButton, VibrationController.Instance.IsVibrationsEnabled, vibrationsOn, vibrationsOff);
 }

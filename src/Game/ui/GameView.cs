@@ -1,17 +1,29 @@
 using System.Globalization;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
+using CubeArena.Engine.Platform;
+using CubeArena.Engine.Rendering;
 using CubeArena.Engine.UI;
 using TavrinModules.UI;
 
-/// <summary>The in-game screen: level label, restart control and the standings strip (one chip per runner).</summary>
+/// <summary>
+/// The in-game screen: level label, restart control and the standings strip (one chip per runner,
+/// the player's marked, the leader's rimmed in gold). The runners' names over the arena keep below
+/// the strip.
+/// </summary>
 public sealed class GameView : UIView
 {
     private static readonly string[] PercentTexts = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
+    /// <summary>The rim of the player's chip while another runner leads.</summary>
+    internal static readonly Color PlayerRim = new(1f, 1f, 1f, 0.9f);
+
+    /// <summary>Canvas units the names keep below the strip.</summary>
+    private const float LabelGap = 8f;
+
     internal TextLabel LevelNumber = null!;
 
-    /// <summary>Per runner (runner number minus 1): the chip, its leader rim, colour dot, share bar and percentage.</summary>
+    /// <summary>Per runner (runner number minus 1): the chip, its rim, colour dot, share bar and percentage.</summary>
     internal SceneObject[] standingChips = [];
     internal Image[] standingRims = [];
     internal Image[] standingDots = [];
@@ -20,7 +32,6 @@ public sealed class GameView : UIView
     internal float standingBarWidth;
 
     private Standings? standings;
-    private readonly bool[] secondArea = new bool[Standings.MaxRunners];
     private readonly int[] shownPercent = [-1, -1, -1, -1];
     private int shownLeader = -1;
 
@@ -30,15 +41,25 @@ public sealed class GameView : UIView
         base.OnCreate();
         var gm = GameManager.Instance;
         LevelNumber.Text = LevelLabel.For(gm.currentLevelNumber);
+        ScreenKit.FitPill(LevelNumber, GameViewTemplate.LevelPillSize.X);
         standings = Standings.For(gm);
         var runners = 1 + gm.ActiveOpponentCount;
-        // The swatches and bars take the runners' colours of the palette in use themselves (RunnerSwatch).
         for (var i = 0; i < standingChips.Length; i++)
+        {
             standingChips[i].SetActive(i < runners);
+            if (i < standingDots.Length)
+                standingDots[i].Color = standings.Colors[i];
+            if (i < standingBars.Length)
+                standingBars[i].Color = standings.Colors[i];
+        }
         RefreshStandings();
     }
 
     protected override void OnUpdate() => RefreshStandings();
+
+    protected override void OnLateUpdate() => KeepNamesBelowTheStrip();
+
+    protected override void OnDestroy() => this.Runtime.Services.Get<RenderWorld>().LabelsBelow = 0f;
 
     /// <summary>Counts the painted cells and updates the chips whose numbers changed.</summary>
     private void RefreshStandings()
@@ -46,26 +67,34 @@ public sealed class GameView : UIView
         var gm = GameManager.Instance;
         if (standings is null || gm.IsNullOrDestroyed())
             return;
-        secondArea[0] = gm.PlayerMovement.phase2;
-        for (var i = 0; i < gm.AIs.Count && i + 1 < secondArea.Length; i++)
-            secondArea[i + 1] = gm.AIs[i].GetComponent<AIMovement>() is { phase2: true };
-        standings.Refresh(secondArea);
+        standings.Refresh();
         for (var i = 0; i < standingTexts.Length && i < Standings.MaxRunners; i++)
         {
-            var percent = (int)MathF.Floor(standings.Share[i] * 100f);
+            var percent = Math.Clamp(standings.Percent[i], 0, 100);
             if (percent == shownPercent[i])
                 continue;
             shownPercent[i] = percent;
-            standingTexts[i].Text = PercentTexts[Math.Clamp(percent, 0, 100)];
+            standingTexts[i].Text = PercentTexts[percent];
             var bar = standingBars[i].RectTransform;
-            bar.SizeDelta = new System.Numerics.Vector2(standingBarWidth * Mathx.Clamp01(standings.Share[i]), bar.SizeDelta.Y);
+            bar.SizeDelta = new System.Numerics.Vector2(standingBarWidth * percent / 100f, bar.SizeDelta.Y);
         }
         if (standings.Leader != shownLeader)
         {
             shownLeader = standings.Leader;
             for (var i = 0; i < standingRims.Length; i++)
-                standingRims[i].Color = i + 1 == shownLeader ? ScreenKit.Gold : Color.Clear;
+                standingRims[i].Color = i + 1 == shownLeader ? ScreenKit.Gold : i == 0 ? PlayerRim : Color.Clear;
         }
+    }
+
+    /// <summary>Tells the renderer how far down the strip reaches, so no name is drawn over it.</summary>
+    private void KeepNamesBelowTheStrip()
+    {
+        if (standingChips.Length == 0)
+            return;
+        var chip = UIElement.RectOf(standingChips[0]);
+        var canvas = GetComponent<Canvas>()!;
+        var bottom = chip.ScreenRect.Min.Y - LabelGap * canvas.AppliedScale;
+        this.Runtime.Services.Get<RenderWorld>().LabelsBelow = MathF.Max(0f, Camera.ScreenSize.Y - bottom);
     }
 
     /// <summary>Restarts the current level (the restart control's handler).</summary>

@@ -1,76 +1,100 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Maths;
 
 /// <summary>
-/// How far each runner is: the share of cells it has painted in the grid it is working on. In the
-/// first area that is the first-area grid holding most of its cells (its own grid until it has
-/// painted elsewhere); in the second area, the last grid. Refreshing allocates nothing.
+/// How the runners stand: each one's share of all the cells painted so far, in every grid of the
+/// level, so that the shares of the runners add up to the whole. Refreshing allocates nothing.
 /// </summary>
 internal sealed class Standings
 {
     public const int MaxRunners = 4;
 
-    private readonly GridCube[][] firstGrids;
-    private readonly GridCube[] lastGrid;
+    private readonly GridCube[] cells;
+    private readonly int[] painted = new int[MaxRunners];
 
-    /// <summary>Painted share (0..1) of each runner's grid, by runner number minus 1.</summary>
+    /// <summary>Share (0..1) of the painted cells in each runner's colour, by runner number minus 1.</summary>
     public float[] Share { get; } = new float[MaxRunners];
+
+    /// <summary>The shares in whole percent, adding up to 100 once anything is painted (largest remainders round up).</summary>
+    public int[] Percent { get; } = new int[MaxRunners];
 
     /// <summary>The runner number with the largest share, 0 while nobody has painted anything.</summary>
     public int Leader { get; private set; }
 
-    private Standings(GridCube[][] firstGrids, GridCube[] lastGrid)
+    /// <summary>The cells' colour of each runner, by runner number minus 1.</summary>
+    public Color[] Colors { get; } = new Color[MaxRunners];
+
+    private Standings(GridCube[] cells)
     {
-        this.firstGrids = firstGrids;
-        this.lastGrid = lastGrid;
+        this.cells = cells;
+        var sample = cells.FirstOrDefault();
+        for (var i = 0; i < MaxRunners; i++)
+            Colors[i] = sample is not null && i < sample.mats.Length ? sample.mats[i].Color : LevelTuning.RunnerColors[i];
     }
 
-    /// <summary>The standings of the manager's level: its first-area grids in runner order and its last grid.</summary>
+    /// <summary>The standings of the manager's level: the cells of its first-area grids and of its last grid.</summary>
     public static Standings For(GameManager gm)
     {
-        var first = gm.Phase1Grids.Select(g => Cells(g.GetComponent<GridManager>())).ToArray();
-        var last = SceneObject.FindAll<GridManager>().FirstOrDefault(g => g.lastGrid);
-        return new Standings(first, Cells(last));
+        var grids = gm.Phase1Grids.Select(g => g.GetComponent<GridManager>())
+            .Append(SceneObject.FindAll<GridManager>().FirstOrDefault(g => g.lastGrid))
+            .OfType<GridManager>()
+            .Distinct();
+        return new Standings([.. grids.SelectMany(g => g.gridCubes).Select(c => c.GetComponent<GridCube>()).OfType<GridCube>()]);
     }
 
-    private static GridCube[] Cells(GridManager? grid) =>
-        grid is null ? [] : [.. grid.gridCubes.Select(c => c.GetComponent<GridCube>()).OfType<GridCube>()];
-
-    /// <summary>Counts the cells again; <paramref name="secondArea"/> tells, per runner, whether it has reached the second area.</summary>
-    public void Refresh(ReadOnlySpan<bool> secondArea)
+    /// <summary>Counts the cells again.</summary>
+    public void Refresh()
     {
-        var best = 0f;
-        Leader = 0;
-        for (var r = 0; r < MaxRunners && r < secondArea.Length; r++)
+        Array.Clear(painted);
+        var total = 0;
+        foreach (var cell in cells)
         {
-            var share = secondArea[r] ? ShareOf(lastGrid, r + 1) : FirstAreaShare(r);
-            Share[r] = share;
-            if (share > best)
+            var runner = cell.gridCubeColor;
+            if (runner is >= 1 and <= MaxRunners)
             {
-                best = share;
+                painted[runner - 1]++;
+                total++;
+            }
+        }
+        Leader = 0;
+        var best = 0;
+        for (var r = 0; r < MaxRunners; r++)
+        {
+            Share[r] = total > 0 ? painted[r] / (float)total : 0f;
+            if (painted[r] > best)
+            {
+                best = painted[r];
                 Leader = r + 1;
             }
         }
+        RoundToWhole(total);
     }
 
-    private float FirstAreaShare(int runnerIndex)
+    /// <summary>Floors each percentage, then gives the points left to the largest remainders (ties to the lower runner number).</summary>
+    private void RoundToWhole(int total)
     {
-        var own = runnerIndex < firstGrids.Length ? ShareOf(firstGrids[runnerIndex], runnerIndex + 1) : 0f;
-        var best = own;
-        for (var g = 0; g < firstGrids.Length; g++)
-            best = MathF.Max(best, ShareOf(firstGrids[g], runnerIndex + 1));
-        return best;
-    }
-
-    private static float ShareOf(GridCube[] cells, int runner)
-    {
-        if (cells.Length == 0)
-            return 0f;
-        var n = 0;
-        foreach (var cell in cells)
+        var given = 0;
+        for (var r = 0; r < MaxRunners; r++)
         {
-            if (cell.gridCubeColor == runner)
-                n++;
+            Percent[r] = total > 0 ? painted[r] * 100 / total : 0;
+            given += Percent[r];
         }
-        return n / (float)cells.Length;
+        for (var left = total > 0 ? 100 - given : 0; left > 0; left--)
+        {
+            var pick = -1;
+            var largest = -1;
+            for (var r = 0; r < MaxRunners; r++)
+            {
+                var remainder = painted[r] * 100 % total;
+                if (remainder > largest && Percent[r] * total < painted[r] * 100)
+                {
+                    largest = remainder;
+                    pick = r;
+                }
+            }
+            if (pick < 0)
+                break;
+            Percent[pick]++;
+        }
     }
 }

@@ -19,8 +19,12 @@ public sealed class StartView : UIView
     protected override void OnStart()
     {
         LevelNumber.Text = LevelLabel.For(GameManager.Instance.currentLevelNumber);
+        ScreenKit.FitPill(LevelNumber, StartViewTemplate.LevelPillSize.X);
         if (versionLine is not null && OstrelCloudBuildManifestController.Instance is { } manifest)
+        {
             versionLine.Text = manifest.GetVersionInfo();
+            ScreenKit.FitPill(versionLine, 0f);
+        }
         ShowRecord();
         var trigger = startButton.SceneObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, StartGame);

@@ -19,9 +19,9 @@ public sealed class TimingsOverlayTests : IDisposable
         return Screenshot.Load(shot);
     }
 
-    /// <summary>Dark panel pixels and light text pixels in the lower rows of the panel, below the standings strip.</summary>
+    /// <summary>Dark panel pixels and light text pixels in the panel in the bottom left corner, beside the start button and above the keys hint.</summary>
     private static (int Dark, int Light) Panel(Screenshot s) =>
-        (s.Count(8, 150, 150, 185, c => Screenshot.Luminance(c) < 50), s.Count(8, 150, 150, 185, c => Screenshot.Luminance(c) > 150));
+        (s.Count(8, 800, 85, 890, c => Screenshot.Luminance(c) < 50), s.Count(8, 800, 85, 890, c => Screenshot.Luminance(c) > 150));
 
     [WindowFact]
     public void F3_shows_the_panel_and_F3_again_hides_it()

@@ -118,7 +118,8 @@ public sealed class ParticleEffectTests
 
         foreach (var p in effect.Particles)
         {
-            Assert.Equal(new Vector3(4f, 1f, 0f), p.Position);
+            // Each spark starts a little way along its flight from the effect's place.
+            Assert.True(Vector3.Distance(new Vector3(4f, 1f, 0f) + p.Velocity * ParticleEffect.BurstHeadStart, p.Position) < 1e-4f, $"spark at {p.Position}");
             var speed = p.Velocity.Length();
             Assert.InRange(speed, 2f, 3f);
             Assert.True(Vector3.Dot(p.Velocity / speed, axis) > 0.9999f, $"velocity {p.Velocity} leaves the axis {axis}");
@@ -162,8 +163,11 @@ public sealed class ParticleEffectTests
         Assert.Equal(0, effect.RisingCount);
         var burst = effect.Particles.ToArray().Where(p => p.Scale >= 1f).ToArray();
         Assert.Equal(11, burst.Length);
-        Assert.Single(burst, p => p.Scale == 4f);
-        Assert.All(burst, p => Assert.Equal(6f, p.Position.Y, 1));
+        // The flash at the point; the sparks already a little way out from it, as after their first
+        // few hundredths of a second of flight (no solid blob of them all at one spot).
+        var flash = Assert.Single(burst, p => p.Scale == 4f);
+        Assert.Equal(6f, flash.Position.Y, 1);
+        Assert.All(burst.Where(p => p.Scale != 4f), p => Assert.InRange(p.Position.Y - 6f, 0.05f, 0.25f));
         Assert.True(effect.IsPlaying);
     }
 

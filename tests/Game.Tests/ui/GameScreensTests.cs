@@ -61,6 +61,25 @@ public sealed class GameScreensTests
         Assert.Equal(kept, GameManager.Instance.playerName.Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1234567)]
+    [InlineData(int.MaxValue)]
+    public void The_level_pills_grow_to_hold_a_long_level_number(int level)
+    {
+        using var run = new GameRun(beforeStart: r => r.Settings.SetInt("currentLevelNumber", level)).Boot();
+        run.Frames(2);
+        static void AssertHeld(TextLabel label, float width)
+        {
+            var pill = label.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+            Assert.True(pill.Size.X >= label.PreferredSize(RectAxis.Horizontal) + 40f, $"\"{label.Text}\" overflows a pill {pill.Size.X} wide");
+            Assert.True(pill.Size.X >= width);
+        }
+        AssertHeld(GameManager.Instance.StartView!.LevelNumber, StartViewTemplate.LevelPillSize.X);
+        run.Tap(CubeArena.Engine.Input.Key.Enter);
+        AssertHeld(GameManager.Instance.GameView!.LevelNumber, GameViewTemplate.LevelPillSize.X);
+    }
+
     [Fact]
     public void Restart_keeps_the_level()
     {

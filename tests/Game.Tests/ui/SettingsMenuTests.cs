@@ -49,6 +49,9 @@ public sealed class SettingsMenuTests
                 run.Frames(15);
                 Assert.False(menu.optionsMenuCollapsed);
                 Assert.Same(UISprites.SoundOff, toggle.toggleButton.GetComponent<Image>()!.Sprite);
+                // Off reads at a glance: the toggle's disc turns grey.
+                Assert.Equal(ToggleLook.OffDisc, toggle.GetComponent<Image>()!.Color);
+                Assert.Equal(ToggleLook.OnDisc, menu.dropdownRect.GetComponentInChildren<VibrationToggle>()!.GetComponent<Image>()!.Color);
                 Assert.True(run.Runtime.Audio.Muted);
 
                 // A press on empty screen closes the menu and clicks nothing.
@@ -65,6 +68,7 @@ public sealed class SettingsMenuTests
                 Assert.False(SoundController.Instance.IsSoundsEnabled);
                 Assert.True(again.Runtime.Audio.Muted);
                 Assert.Same(UISprites.SoundOff, toggle.toggleButton.GetComponent<Image>()!.Sprite);
+                Assert.Equal(ToggleLook.OffDisc, toggle.GetComponent<Image>()!.Color);
             }
         }
         finally

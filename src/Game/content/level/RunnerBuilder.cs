@@ -43,6 +43,9 @@ public static class RunnerBuilder
         label.Offset = new Vector3(0f, HeadTop, 0f);
         label.Size = 26f;
         label.ScreenLift = 22f;
+        label.KeepsClear = true;
+        // Where names crowd, the player's own stays where it is.
+        label.Priority = runnerIndex == 0 ? 1 : 0;
         return new Runner(root, mover, visual, model, rig.Animator!, label, pickup.GetComponent<BoxCollider>()!);
     }
 

@@ -29,6 +29,8 @@ public static class PodiumProps
         var label = character.AddComponent<WorldLabel>();
         label.Offset = new Vector3(0f, NameHeight, 0f);
         label.Size = 26f;
+        label.KeepsClear = true;
+        label.Priority = runnerIndex == 0 ? 1 : 0;
         return character;
     }
 

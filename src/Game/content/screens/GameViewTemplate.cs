@@ -10,13 +10,16 @@ using CubeArena.Engine.UI;
 /// </summary>
 internal static class GameViewTemplate
 {
+    /// <summary>The level pill's size; a long level number widens it.</summary>
+    internal static readonly Vector2 LevelPillSize = new(320f, 104f);
+
     public static GameView Build()
     {
         var view = ScreenKit.ViewRoot<GameView>(sortingOrder: 10);
         var root = view.SceneObject;
         ScreenKit.Veil(root, "TopShade", top: true, 300f, 0.3f);
 
-        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 104f));
+        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), LevelPillSize);
 
         var restart = ScreenKit.ChunkyButton(root, "RestartButton", "", 0f, new Vector2(1f, 1f), new Vector2(-40f, -44f), new Vector2(124f, 134f),
             new Color(1f, 1f, 1f, 0.95f), new Color(0.62f, 0.66f, 0.75f, 0.95f));
@@ -58,9 +61,18 @@ internal static class GameViewTemplate
             var chip = UIElement.Create($"Standing{i + 1}", root);
             var x = (i - (n - 1) * 0.5f) * (ChipWidth + ChipGap);
             ScreenKit.Place(chip, new Vector2(0.5f, 1f), new Vector2(x, -188f), new Vector2(ChipWidth, ChipHeight));
+            // The rim is an outline, so the gold of the leader's shows nothing through the see-through face.
             rims[i] = ScreenKit.Panel(chip.SceneObject, "LeaderRim", middle, Vector2.Zero, new Vector2(ChipWidth, ChipHeight), Color.Clear);
+            rims[i].Sprite = ScreenSprites.Ring;
             var face = ScreenKit.Panel(chip.SceneObject, "Face", middle, Vector2.Zero, new Vector2(ChipWidth - 14f, ChipHeight - 14f), new Color(0.07f, 0.05f, 0.2f, 0.72f));
             dots[i] = ScreenKit.Panel(face.SceneObject, "Colour", new Vector2(0f, 0.5f), new Vector2(16f, 7f), new Vector2(44f, 44f), LevelTuning.RunnerColors[i]);
+            if (i == 0)
+            {
+                // The player's chip: a figure in its colour instead of a dot.
+                dots[i].Sprite = ScreenSprites.Person;
+                dots[i].Type = ImageType.Simple;
+                dots[i].RectTransform.SizeDelta = new Vector2(50f, 50f);
+            }
             texts[i] = ScreenKit.Label(face.SceneObject, "Share", "0%", 48f, Color.White);
             ScreenKit.Place(texts[i].RectTransform, middle, new Vector2(26f, 7f), new Vector2(150f, 60f));
             texts[i].ShadowColor = ScreenKit.Shadow;

@@ -134,6 +134,18 @@ internal static class ScreenKit
         return label;
     }
 
+    /// <summary>Room kept on each side of a pill's text.</summary>
+    private const float PillPadding = 44f;
+
+    /// <summary>Widens the pill behind <paramref name="label"/> (its parent) to its text, never below <paramref name="width"/>.</summary>
+    public static void FitPill(TextLabel label, float width)
+    {
+        if (label.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } pill)
+            return;
+        var wanted = MathF.Max(width, label.PreferredSize(RectAxis.Horizontal) + 2f * PillPadding);
+        pill.SizeDelta = new Vector2(wanted, pill.SizeDelta.Y);
+    }
+
     /// <summary>
     /// A chunky button: a darker lip under a rounded face, with a caption. The face is the button's
     /// graphic, so pressing tints it.

@@ -14,6 +14,8 @@ public static class ScreenSprites
     private static readonly Lazy<Sprite> RestartLazy = new(() => Draw("Restart", 128, 128, RestartCoverage));
     private static readonly Lazy<Sprite> SlidersLazy = new(() => Draw("Sliders", 128, 128, SlidersCoverage));
     private static readonly Lazy<Sprite> VeilLazy = new(() => Draw("Veil", 4, 64, static (_, y) => 1f - y / 64f));
+    private static readonly Lazy<Sprite> RingLazy = new(() => Draw("Ring", RoundedSize, RoundedSize, RingCoverage, new Vector4(RoundedRadius + 4f)));
+    private static readonly Lazy<Sprite> PersonLazy = new(() => Draw("Person", 64, 64, PersonCoverage));
 
     /// <summary>A rounded rectangle for sliced panels and buttons (corner radius 56 sprite pixels).</summary>
     public static Sprite Rounded => RoundedLazy.Value;
@@ -26,6 +28,12 @@ public static class ScreenSprites
 
     /// <summary>A vertical ramp, opaque at the top and clear at the bottom: a soft shade behind text.</summary>
     public static Sprite Veil => VeilLazy.Value;
+
+    /// <summary>The outline of <see cref="Rounded"/> (a band 14 sprite pixels wide), for sliced rims that show nothing through their middle.</summary>
+    public static Sprite Ring => RingLazy.Value;
+
+    /// <summary>A head over shoulders: the mark of the player's own chip.</summary>
+    public static Sprite Person => PersonLazy.Value;
 
     private static Sprite Draw(string name, int width, int height, Func<float, float, float> coverage, Vector4 border = default)
     {
@@ -66,6 +74,22 @@ public static class ScreenSprites
             best = MathF.Max(best, MathF.Max(line, knob));
         }
         return best;
+    }
+
+    private static float RingCoverage(float x, float y)
+    {
+        const float band = 14f;
+        var outer = RoundedCoverage(x, y);
+        return MathF.Min(outer, band + 1f - outer);
+    }
+
+    private static float PersonCoverage(float x, float y)
+    {
+        // A round head and the top of a round body, cut flat at the bottom; 64 sprite pixels square.
+        var head = 12f - Vector2.Distance(new Vector2(x, y), new Vector2(32f, 20f)) + 0.5f;
+        var body = 24f - Vector2.Distance(new Vector2(x, y), new Vector2(32f, 62f)) + 0.5f;
+        var neckGap = Vector2.Distance(new Vector2(x, y), new Vector2(32f, 20f)) - 15f + 0.5f;
+        return MathF.Max(head, MathF.Min(MathF.Min(body, neckGap), 62f - y + 0.5f));
     }
 
     private static float RestartCoverage(float x, float y)

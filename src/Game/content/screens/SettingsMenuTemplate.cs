@@ -14,7 +14,6 @@ internal static class SettingsMenuTemplate
 {
     private const float ButtonSize = 124f;
     private const float CellSize = 104f;
-    private static readonly Color ToggleDisc = Color.FromHex("#4C6EF5");
 
     /// <summary>Adds the menu under <paramref name="parent"/>, its gear anchored at <paramref name="anchor"/> with its pivot there.</summary>
     public static Dropdown Add(SceneObject parent, Vector2 anchor, Vector2 position)
@@ -89,7 +88,7 @@ internal static class SettingsMenuTemplate
     {
         var disc = UIElement.Create<Image>(name, panel);
         disc.Sprite = UISprites.Circle;
-        disc.Color = ToggleDisc;
+        disc.Color = ToggleLook.OnDisc;
         disc.RaycastTarget = false;
         var icon = UIElement.Create<Image>("Button", disc.SceneObject);
         icon.RectTransform.StretchToParent();

@@ -11,6 +11,9 @@ internal static class StartViewTemplate
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>The level pill's size; a long level number widens it.</summary>
+    internal static readonly Vector2 LevelPillSize = new(340f, 108f);
+
     public static StartView Build()
     {
         var view = ScreenKit.ViewRoot<StartView>(sortingOrder: 10);
@@ -18,7 +21,7 @@ internal static class StartViewTemplate
         ScreenKit.Veil(root, "TopShade", top: true, 900f, 0.55f);
         ScreenKit.Veil(root, "BottomShade", top: false, 620f, 0.45f);
 
-        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 64f, Top, new Vector2(0f, -70f), new Vector2(340f, 108f));
+        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 64f, Top, new Vector2(0f, -70f), LevelPillSize);
 
         ScreenKit.Headline(root, "Title", "CUBE", 200f, Color.White, Top, new Vector2(0f, -230f), new Vector2(1000f, 220f));
         ScreenKit.Headline(root, "TitleLower", "ARENA", 200f, ScreenKit.Gold, Top, new Vector2(0f, -420f), new Vector2(1000f, 220f));
@@ -48,19 +51,12 @@ internal static class StartViewTemplate
         view.startButton = ScreenKit.ChunkyButton(root, "StartButton", "PLAY", 116f, Bottom, new Vector2(0f, 90f), new Vector2(720f, 220f),
             Color.FromHex("#3DD16B"), Color.FromHex("#249A48"));
 
-        var keys = ScreenKit.Label(root, "KeysHint", "Steer: drag, arrows / WASD or stick  ·  Enter / A: play  ·  Esc: settings / pause", 30f, new Color(1f, 1f, 1f, 0.85f), bold: false);
-        ScreenKit.Place(keys.RectTransform, Bottom, new Vector2(0f, 28f), new Vector2(1040f, 48f));
-        keys.ShadowColor = ScreenKit.Shadow;
-        keys.ShadowOffset = new Vector2(0f, -3f);
+        // The keys on a dark pill of their own, so they read over any floor and the cubes on it.
+        ScreenKit.PillLabel(root, "KeysHint", "Steer: drag, arrows, WASD or stick  ·  Play: Enter or A  ·  Esc: settings", 32f, Bottom, new Vector2(0f, 22f), new Vector2(1060f, 58f), bold: false);
         SettingsMenuTemplate.Add(root, new Vector2(0f, 1f), new Vector2(40f, -44f));
 
-        // The version line, small in the top right corner, clear of the level pill and the menu.
-        var version = UIElement.Create("VersionLine", root);
-        ScreenKit.Place(version, new Vector2(1f, 1f), new Vector2(-26f, -14f), new Vector2(380f, 40f));
-        view.versionLine = ScreenKit.Label(version.SceneObject, "VersionText", "", 24f, new Color(1f, 1f, 1f, 0.75f), bold: false);
-        view.versionLine.Alignment = TextAnchor.UpperRight;
-        view.versionLine.ShadowColor = ScreenKit.Shadow;
-        view.versionLine.ShadowOffset = new Vector2(0f, -2f);
+        // The version line, small on a dark pill in the top right corner, clear of the level pill and the menu.
+        view.versionLine = ScreenKit.PillLabel(root, "VersionText", "", 24f, new Vector2(1f, 1f), new Vector2(-20f, -12f), new Vector2(400f, 42f), bold: false);
         return view;
     }
 }

@@ -25,7 +25,8 @@ internal static class TutorialHandTemplate
 
         var track = ScreenKit.Panel(root.SceneObject, "Track", Bottom, FingerAt - new Vector2(0f, 9f), new Vector2(2f * Swipe + 40f, 18f), new Color(1f, 1f, 1f, 0.35f));
         track.RaycastTarget = false;
-        var caption = ScreenKit.PillLabel(root.SceneObject, "Caption", "Hold and drag to steer", 46f, Bottom, new Vector2(0f, 150f), new Vector2(600f, 96f));
+        // Low enough that the hand, lifted at full size, stays above its words.
+        var caption = ScreenKit.PillLabel(root.SceneObject, "Caption", "Hold and drag to steer", 46f, Bottom, new Vector2(0f, 96f), new Vector2(600f, 96f));
         caption.RaycastTarget = false;
 
         var container = UIElement.Create("HandContainer", root.SceneObject);
