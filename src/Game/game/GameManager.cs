@@ -9,8 +9,9 @@ using TavrinModules.UI;
 
 /// <summary>
 /// The per-level controller of the game scene. At creation it reads the stored settings; before its
-/// first frame it shows the start screen and prepares colours, cubes, grids and the player with the
-/// opponents hidden; <see cref="StartGame"/> starts the match. Its setters change the stored settings.
+/// first frame it shows the start screen and prepares colours, cubes, grids and the player, with the
+/// opponents hidden and their figures waiting in their places; <see cref="StartGame"/> starts the
+/// match. Its setters change the stored settings.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -49,6 +50,12 @@ public sealed partial class GameManager : Behaviour
     internal List<SceneObject> Characters = [];
     public bool newAreaSpawned;
     internal List<SceneObject> AIs = [];
+
+    /// <summary>
+    /// Per opponent (same index as <see cref="AIs"/>), a figure with its look and nothing else: until
+    /// the match starts, when the opponent itself takes its place, it stands where the opponent will start.
+    /// </summary>
+    internal List<SceneObject> AIFigures = [];
     internal SceneObject Player = null!;
     internal WorldLabel playerName = null!;
     public int currentLevelNumber;
@@ -88,6 +95,7 @@ public sealed partial class GameManager : Behaviour
         StartView = UIViewController.Instance.ShowView<StartView>(false, LevelTuning.ViewFadeSeconds);
         foreach (var ai in AIs)
             ai.SetActive(false);
+        ShowWaitingOpponents();
         // The colour schemes choose the cube patterns that the spawner then places.
         ColorSchemeController.Instance.Initialize();
         CubesManager.Instance.Initialize();
@@ -121,6 +129,8 @@ public sealed partial class GameManager : Behaviour
     {
         EventLogger.LogLevelStarted(currentLevelNumber);
         StartView?.closeView(LevelTuning.ViewFadeSeconds);
+        foreach (var figure in AIFigures)
+            figure.SetActive(false);
         for (var i = 0; i < ActiveOpponentCount; i++)
         {
             AIs[i].SetActive(true);
@@ -137,6 +147,22 @@ public sealed partial class GameManager : Behaviour
         StartPlayerInput();
         MatchStarted();
         GameView = UIViewController.Instance.ShowView<GameView>(false, LevelTuning.ViewFadeSeconds);
+    }
+
+    /// <summary>
+    /// Shows the figure of each opponent taking part where that opponent will start (the second
+    /// area's marker for a match started there), so the opponents are seen waiting before the
+    /// match; the others' figures stay hidden.
+    /// </summary>
+    private void ShowWaitingOpponents()
+    {
+        for (var i = 0; i < AIFigures.Count; i++)
+        {
+            var ai = i < ActiveOpponentCount ? AIs[i].GetComponent<AIMovement>() : null;
+            if (ai is not null)
+                AIFigures[i].Transform.Position = startPhase == 1 && ai.phase2TestStart is { } marker ? marker.Transform.Position : ai.Transform.Position;
+            AIFigures[i].SetActive(ai is not null);
+        }
     }
 
     /// <summary>Starts (or resumes) the player's input routine held by its mover, owned by the manager.</summary>

@@ -106,6 +106,25 @@ public sealed class GameManagerTests
         Assert.Empty(run.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void Before_the_start_each_opponent_taking_part_is_seen_waiting_where_it_then_starts(int opponents, int phase)
+    {
+        using var run = Launch(("numberOfAI", opponents), ("startPhase", phase));
+        var gm = GameManager.Instance;
+        run.Frames(2);
+        Assert.Equal(gm.AIs.Count, gm.AIFigures.Count);
+        Assert.Equal(opponents, gm.AIFigures.Count(f => f.ActiveInHierarchy));
+        Assert.All(gm.AIs, ai => Assert.False(ai.ActiveSelf));
+        var waiting = gm.AIFigures.Take(opponents).Select(f => f.Transform.Position).ToList();
+        gm.StartGame("");
+        Assert.All(gm.AIFigures, f => Assert.False(f.ActiveInHierarchy));
+        Assert.Equal(waiting, gm.AIs.Take(opponents).Select(ai => ai.Transform.Position));
+    }
+
     [Fact]
     public void Starting_names_the_opponents_and_sets_them_running()
     {

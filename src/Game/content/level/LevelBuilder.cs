@@ -60,6 +60,9 @@ public static class LevelBuilder
             ai.nameText = runner.Label;
             manager.AIs.Add(runner.Root);
             manager.Characters.Add(runner.Model);
+            var figure = RunnerBuilder.BuildFigure($"AI{i + 1}Figure", frame.Arena, start, look, i + 1);
+            manager.AIFigures.Add(figure.Root);
+            manager.Characters.Add(figure.Model);
         }
         foreach (var grid in firstGrids.Append(lastGrid))
             grid.AIs = [.. manager.AIs];

@@ -30,9 +30,7 @@ public static class RunnerBuilder
         Presence(root, radius, height);
 
         var visual = new SceneObject(name + "Visual", root);
-        var model = new SceneObject(name + "Model", visual);
-        model.Transform.LocalScale = new Vector3(RunnerScale);
-        var rig = CharacterRig.Build(model, look.RunnerBodies[runnerIndex], look.Skin);
+        var (model, rig) = Model(name, visual, look, runnerIndex);
 
         var pickup = LevelLook.Volume("Pickup", visual, new Vector3(0f, 0.25f, PickupNear + PickupDepth * 0.5f), new Vector3(PickupWidth, 0.5f, PickupDepth), pickupTag);
         var pusher = Pusher(visual, look, runnerIndex);
@@ -47,6 +45,35 @@ public static class RunnerBuilder
         // Where names crowd, the player's own stays where it is.
         label.Priority = runnerIndex == 0 ? 1 : 0;
         return new Runner(root, mover, visual, model, rig.Animator!, label, pickup.GetComponent<BoxCollider>()!);
+    }
+
+    /// <summary>What a runner's figure is made of.</summary>
+    public readonly record struct Figure(SceneObject Root, SceneObject Model, Animator Animator);
+
+    /// <summary>
+    /// A runner's look alone, with nothing solid, no pick-up volume and no name: the character
+    /// holding its carrier frame, as the runner stands before it first moves. It stands in for an
+    /// opponent at its start until the match starts.
+    /// </summary>
+    public static Figure BuildFigure(string name, SceneObject parent, Vector3 position, LevelLook look, int runnerIndex)
+    {
+        var root = new SceneObject(name, parent);
+        root.Transform.LocalPosition = position;
+        var (model, rig) = Model(name, root, look, runnerIndex);
+        var frame = new SceneObject("Pusher", root);
+        Plates(frame, look, runnerIndex, solid: false);
+        Handles(frame, rig, look.RunnerBodies[runnerIndex]);
+        rig.Animator!.Speed = 0f;
+        rig.Animator.SetTrigger(PushingTrigger);
+        return new Figure(root, model, rig.Animator);
+    }
+
+    /// <summary>The character model of runner <paramref name="runnerIndex"/> under <paramref name="visual"/>, at the runners' size.</summary>
+    private static (SceneObject Model, CharacterRig Rig) Model(string name, SceneObject visual, LevelLook look, int runnerIndex)
+    {
+        var model = new SceneObject(name + "Model", visual);
+        model.Transform.LocalScale = new Vector3(RunnerScale);
+        return (model, CharacterRig.Build(model, look.RunnerBodies[runnerIndex], look.Skin));
     }
 
     /// <summary>Height of the top of a runner's head above its feet.</summary>
