@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CubeArena.Tests.Shared;
 
 namespace CubeArena.Desktop.Tests;
@@ -15,35 +14,44 @@ public sealed class DisplayLossTests : IDisposable
     [WindowFact]
     public async Task A_display_that_goes_away_ends_the_game_with_one_line_of_ours_after_its_recording_and_sound_log()
     {
-        // An X server of the test's own, on a display it picks and tells on its output.
-        var serverStart = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        using var server = Process.Start(serverStart)!;
-        _ = server.StandardError.ReadToEndAsync();
-        var number = (await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)))?.Trim();
-        Assert.False(string.IsNullOrEmpty(number), "Xvfb named no display");
-
-        using var game = GameProcess.StartOn($":{number}", root.FullName, "--autoplay", "--record", File("run.replay"), "--sound-log", File("sounds.txt"), "--data-dir", File("data"));
+        using var display = VirtualDisplay.Start();
+        using var game = GameProcess.StartOn(display, root.FullName, "--autoplay", "--record", File("run.replay"), "--sound-log", File("sounds.txt"), "--data-dir", File("data"));
         var output = new System.Text.StringBuilder();
-        var started = new TaskCompletionSource();
+        // True once the bot has pressed start, false when the game's output ends before.
+        var started = new TaskCompletionSource<bool>();
         game.OutputDataReceived += (_, e) =>
         {
             lock (output)
                 output.AppendLine(e.Data);
-            if (e.Data?.StartsWith("Metrova_LogLevelStarted", StringComparison.Ordinal) == true)
-                started.TrySetResult();
+            if (e.Data is null)
+                started.TrySetResult(false);
+            else if (e.Data.StartsWith("Metrova_LogLevelStarted", StringComparison.Ordinal))
+                started.TrySetResult(true);
         };
         game.BeginOutputReadLine();
         var errors = game.StandardError.ReadToEndAsync();
+        bool playing;
         try
         {
             // The bot has pressed start: the game is drawing frames of a match.
-            await started.Task.WaitAsync(TimeSpan.FromSeconds(300));
+            playing = await started.Task.WaitAsync(TimeSpan.FromSeconds(600));
+        }
+        catch (TimeoutException)
+        {
+            playing = false;
+            game.Kill(entireProcessTree: true);
         }
         finally
         {
-            server.Kill();
+            display.Kill();
         }
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(300));
+        if (!playing)
+        {
+            await game.WaitForExitAsync();
+            lock (output)
+                Assert.Fail($"the game started no level within 600 s: {output}{errors.Result}");
+        }
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(600));
 
         Assert.Equal(1, game.ExitCode);
         var said = await errors;

@@ -13,8 +13,8 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>Why a window test cannot run here, or null when it can.</summary>
     internal static string? WhyNot(string[] alsoNeeds)
     {
-        if (GameProcess.FindOnPath("xvfb-run") is null)
-            return "xvfb-run is not installed (apt-get install xvfb xauth): the window cannot be opened here";
+        if (GameProcess.FindOnPath("Xvfb") is null)
+            return "Xvfb is not installed (apt-get install xvfb): the window cannot be opened here";
         if (alsoNeeds.FirstOrDefault(p => GameProcess.FindOnPath(p) is null) is { } missing)
             return $"{missing} is not installed (apt-get install {missing}): this window test needs it";
         return null;

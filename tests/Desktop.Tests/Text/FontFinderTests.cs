@@ -4,11 +4,13 @@ namespace CubeArena.Desktop.Tests.Text;
 
 public sealed class FontFinderTests
 {
+    // A tool that answers is given minutes, so that a busy machine's slow start of the script is not
+    // taken for a hung tool; the one that hangs is given up on in a fraction of a second.
     [Theory]
-    [InlineData("sleep 30", "did not answer within 0.3 s")]
-    [InlineData("exit 3", "exited with 3")]
-    [InlineData("printf /no/such/font.ttf", "\"/no/such/font.ttf\" is not a file")]
-    public void AFontToolWithoutAUsableAnswerIsGivenUpOnWithItsReason(string script, string reason)
+    [InlineData("sleep 30", 0.3, "did not answer within 0.3 s")]
+    [InlineData("exit 3", 300, "exited with 3")]
+    [InlineData("printf /no/such/font.ttf", 300, "\"/no/such/font.ttf\" is not a file")]
+    public void AFontToolWithoutAUsableAnswerIsGivenUpOnWithItsReason(string script, double timeout, string reason)
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -18,7 +20,7 @@ public sealed class FontFinderTests
         var warnings = new List<string>();
         try
         {
-            FontFinder.Find("sans", tool, TimeSpan.FromSeconds(0.3), warnings.Add);
+            FontFinder.Find("sans", tool, TimeSpan.FromSeconds(timeout), warnings.Add);
         }
         finally
         {

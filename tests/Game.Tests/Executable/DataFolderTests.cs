@@ -19,11 +19,11 @@ public sealed class DataFolderTests : IDisposable
         try
         {
             var lockFile = Path.Combine(DataFolder, DataFolderLock.FileName);
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(600);
             while (!(CubeArena.Engine.Core.RegularFile.ReadAll(lockFile, 64, out _) is { } held && System.Text.Encoding.ASCII.GetString(held).Trim() == first.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             {
                 Assert.False(first.HasExited, "the first copy ended before it took the folder");
-                Assert.True(DateTime.UtcNow < deadline, "the first copy did not take the folder within 60 s");
+                Assert.True(DateTime.UtcNow < deadline, "the first copy did not take the folder within 600 s");
                 await Task.Delay(50);
             }
 

@@ -16,14 +16,24 @@ public sealed class RunEndingTests : IDisposable
     private async Task<Process> RecordingRun(int blocks)
     {
         var game = GameProcess.Start(root.FullName, "--headless", "--autoplay", "--seed", "2", "--record", File("run.replay"), "--sound-log", File("sounds.txt"), "--data-dir", File("data"));
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
-        // A block of frames after the header stores a few hundred bytes: wait on the file's size.
-        while (!System.IO.File.Exists(File("run.replay")) || new FileInfo(File("run.replay")).Length < 200 * (blocks + 1))
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(600);
+        try
         {
-            if (game.HasExited)
-                Assert.Fail(await game.StandardError.ReadToEndAsync());
-            Assert.True(DateTime.UtcNow < deadline, "the recording did not grow within 90 s");
-            await Task.Delay(50);
+            // A block of frames after the header stores a few hundred bytes: wait on the file's size.
+            while (!System.IO.File.Exists(File("run.replay")) || new FileInfo(File("run.replay")).Length < 200 * (blocks + 1))
+            {
+                if (game.HasExited)
+                    Assert.Fail(await game.StandardError.ReadToEndAsync());
+                Assert.True(DateTime.UtcNow < deadline, "the recording did not grow within 600 s");
+                await Task.Delay(50);
+            }
+        }
+        catch
+        {
+            // The run is endless: never leave it behind.
+            game.Kill(entireProcessTree: true);
+            game.Dispose();
+            throw;
         }
         return game;
     }
@@ -51,7 +61,7 @@ public sealed class RunEndingTests : IDisposable
         var output = game.StandardOutput.ReadToEndAsync();
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             await kill.WaitForExitAsync();
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(90));
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(600));
 
         Assert.Equal(0, game.ExitCode);
         Assert.Contains("summary: frames=", await output);

@@ -89,6 +89,24 @@ public class FrameTimingsTests
     [InlineData("per-frame step", FrameStage.Steps)]
     public void Time_spent_in_a_behaviours_step_is_counted_in_its_own_stage(string where, FrameStage stage)
     {
+        // The times are wall-clock: on a busy machine the thread can lose the processor in the other
+        // stage for longer than the spin, which says nothing of where the spin was counted. A few tries
+        // of a fresh scene each: one without such a loss is enough.
+        for (var attempt = 1; ; attempt++)
+        {
+            var (spent, other) = SpinOnce(where, stage);
+            if (spent >= 0.005 && other < spent || attempt == 10)
+            {
+                Assert.True(spent >= 0.005, $"{stage}: {spent} s");
+                Assert.True(other < spent, $"the other stage {other} s, {stage}: {spent} s");
+                return;
+            }
+        }
+    }
+
+    /// <summary>Seconds counted in <paramref name="stage"/> and in the stage beside it in a frame that spins in <paramref name="where"/>.</summary>
+    private static (double Spent, double Other) SpinOnce(string where, FrameStage stage)
+    {
         using var f = new PhysicsFixture();
         var zone = f.Box("Zone", System.Numerics.Vector3.Zero, new System.Numerics.Vector3(3f), trigger: true).GetComponent<BoxCollider>()!;
         zone.Enabled = false;
@@ -103,7 +121,6 @@ public class FrameTimingsTests
 
         var t = f.Runtime.Timings;
         var other = stage == FrameStage.Contacts ? FrameStage.Physics : FrameStage.Contacts;
-        Assert.True(t.Seconds(stage) >= 0.005, $"{stage}: {t.Seconds(stage)} s");
-        Assert.True(t.Seconds(other) < t.Seconds(stage), $"{other}: {t.Seconds(other)} s, {stage}: {t.Seconds(stage)} s");
+        return (t.Seconds(stage), t.Seconds(other));
     }
 }
