@@ -20,8 +20,7 @@ public static class SoundBankHarness
         var ms = watch.Elapsed.TotalMilliseconds;
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"synthesised the sound bank in {ms:0.0} ms"));
-        var clips = new[] { database.sound01, database.cubePickUp, database.gridFull, database.winFanfare, database.podium }
-            .Concat(database.cellPaint).OfType<CubeArena.Engine.Audio.AudioClip>();
+        var clips = database.AllClips();
         if (folder is not null)
             Directory.CreateDirectory(folder);
         foreach (var clip in clips)

@@ -24,4 +24,25 @@ public sealed class SoundDatabase : SoundDatabaseBase
 
     /// <summary>The podium and the win screen appear.</summary>
     public AudioClip? podium;
+
+    /// <summary>Every clip, in the order of the fields above (the paint notes lowest first): the one list the tests and the sound bench walk.</summary>
+    public IEnumerable<AudioClip> AllClips()
+    {
+        foreach (var field in typeof(SoundDatabase).GetFields())
+        {
+            switch (field.GetValue(this))
+            {
+                case AudioClip clip:
+                    yield return clip;
+                    break;
+                case AudioClip[] clips:
+                    foreach (var c in clips)
+                        yield return c;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A database holding the same clips (the paint notes' array too).</summary>
+    internal SoundDatabase Copy() => (SoundDatabase)MemberwiseClone();
 }

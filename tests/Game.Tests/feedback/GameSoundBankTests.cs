@@ -6,13 +6,15 @@ public sealed class GameSoundBankTests
 {
     private static readonly SoundDatabase Bank = GameSoundBank.Database();
 
-    private static IEnumerable<AudioClip> All() =>
-        new[] { Bank.sound01, Bank.cubePickUp, Bank.gridFull, Bank.winFanfare, Bank.loss, Bank.podium }.OfType<AudioClip>().Concat(Bank.cellPaint);
+    private static IEnumerable<AudioClip> All() => Bank.AllClips();
 
     [Fact]
     public void Every_sound_is_there_with_headroom_so_a_few_together_do_not_clip()
     {
-        Assert.Equal(18, All().Count());
+        // Every field holds its clip (a cue's field left unfilled fails here), each under a name of its own.
+        Assert.All(typeof(SoundDatabase).GetFields(), f => Assert.True(f.GetValue(Bank) is AudioClip or AudioClip[] { Length: > 0 }, f.Name));
+        Assert.Equal(GameSoundBank.PaintNotes.Length, Bank.cellPaint.Length);
+        Assert.Equal(All().Count(), All().Select(c => c.Name).Distinct().Count());
         foreach (var clip in All())
         {
             Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));

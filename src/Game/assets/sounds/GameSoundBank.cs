@@ -12,7 +12,7 @@ public static class GameSoundBank
     /// <summary>The paint notes, lowest first: a major pentatonic scale from G4 over two octaves.</summary>
     internal static readonly int[] PaintNotes = [67, 69, 72, 74, 76, 79, 81, 84, 86, 88, 91, 93];
 
-    private static readonly Lazy<Clips> bank = new(Make);
+    private static readonly Lazy<SoundDatabase> bank = new(Make);
 
     /// <summary>
     /// Starts synthesising the clips on a worker thread, so that the boot scene finds them made (it
@@ -22,32 +22,22 @@ public static class GameSoundBank
     public static void Prepare() => Task.Run(() => _ = bank.Value);
 
     /// <summary>A new database holding the shared clips.</summary>
-    public static SoundDatabase Database()
-    {
-        var c = bank.Value;
-        return new SoundDatabase
-        {
-            sound01 = c.Click,
-            cubePickUp = c.PickUp,
-            cellPaint = c.Paint,
-            gridFull = c.GridFull,
-            winFanfare = c.Fanfare,
-            loss = c.Loss,
-            podium = c.Podium,
-        };
-    }
+    public static SoundDatabase Database() => bank.Value.Copy();
 
     /// <summary>Hertz of a MIDI note number (69 is A4, 440 Hz).</summary>
     internal static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    private static Clips Make() => new(
-        Click(),
-        PickUp(),
-        [.. PaintNotes.Select((note, step) => Paint(note, step))],
-        GridFull(),
-        Fanfare(),
-        Loss(),
-        Podium());
+    // A new cue takes its synthesis below and one line here, its field in SoundDatabase and its call in GameSounds.
+    private static SoundDatabase Make() => new()
+    {
+        sound01 = Click(),
+        cubePickUp = PickUp(),
+        cellPaint = [.. PaintNotes.Select((note, step) => Paint(note, step))],
+        gridFull = GridFull(),
+        winFanfare = Fanfare(),
+        loss = Loss(),
+        podium = Podium(),
+    };
 
     private static AudioClip Click() => new SoundSketch(0.22f)
         .Note(0f, Hz(81), 0.09f, 1f, Timbre.Pop, glide: 0.72f, glideSeconds: 0.03f)
@@ -122,5 +112,4 @@ public static class GameSoundBank
         return s.Reverb(0.2f).ToClip("podium", 0.6f);
     }
 
-    private sealed record Clips(AudioClip Click, AudioClip PickUp, AudioClip[] Paint, AudioClip GridFull, AudioClip Fanfare, AudioClip Loss, AudioClip Podium);
 }
