@@ -25,8 +25,6 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The name last typed on the start screen, shown there again on the next level and launch.</summary>
     internal const string PlayerNameKey = "playerName";
 
-    /// <summary>Cells of a full grid.</summary>
-
     [ThreadStatic] private static GameManager? instance;
 
     /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>

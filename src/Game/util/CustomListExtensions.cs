@@ -1,21 +1,13 @@
-using CubeArena.Engine.Core;
-
 /// <summary>Shuffling a list in place and drawing a weighted element.</summary>
 public static class CustomListExtensions
 {
-    /// <summary>The shared generator of <see cref="Shuffle{T}"/>, made on first use without a fixed seed.</summary>
-    private static readonly RandomSource rng = HelperRandom.NewUnseeded();
-
-    /// <summary>The generator of weighted draws, apart from <see cref="rng"/>.</summary>
-    private static readonly RandomSource draws = HelperRandom.NewUnseeded();
-
     /// <summary>Shuffles the list in place (Fisher-Yates from the end) and returns it.</summary>
     public static IList<T> Shuffle<T>(this IList<T> list)
     {
         var n = list.Count;
         while (n > 1)
         {
-            var k = rng.Range(0, n);
+            var k = HelperRandom.OnThisThread.Range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }
@@ -34,7 +26,7 @@ public static class CustomListExtensions
         if (!(total > 0f) || float.IsInfinity(total))
             return null;
         // A draw in [0, total): every draw falls on a record.
-        var r = (draws.NextUInt() >> 8) / 16777216f * total;
+        var r = (HelperRandom.OnThisThread.NextUInt() >> 8) / 16777216f * total;
         WeightedValue<T>? last = null;
         for (var i = 0; i < list.Count; i++)
         {

@@ -3,9 +3,12 @@ using CubeArena.Engine.Core;
 
 /// <summary>
 /// Random sources of the helper kit, apart from the game's seeded one: a helper call never changes
-/// what a seeded game draws. Each starts from a seed of the operating system's random generator.
+/// what a seeded game draws. Each thread has its own (a source is not safe to share between
+/// threads), started from a seed of the operating system's random generator.
 /// </summary>
 internal static class HelperRandom
 {
-    public static RandomSource NewUnseeded() => new(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
+    [ThreadStatic] private static RandomSource? onThisThread;
+
+    public static RandomSource OnThisThread => onThisThread ??= new(RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
 }
