@@ -30,7 +30,7 @@ File.WriteAllText(Path.Combine(data.FullName, "settings.json"), $"{{\"{PlayerPre
 var runtime = SeededGame.Create(seed, data.FullName);
 var renderer = new DesktopRenderer();
 var ui = UIRenderPass.Install(runtime, renderer);
-runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+runtime.Screen.Size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 runtime.Start();
 for (var i = 0; i < atFrame; i++)
     runtime.RunFrame(1f / 60f);

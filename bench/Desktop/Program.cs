@@ -47,7 +47,7 @@ GameContent.Register(runtime);
 AutoplayPilot.Install(runtime);
 var renderer = new DesktopRenderer();
 var ui = UIRenderPass.Install(runtime, renderer);
-runtime.Pointer.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+runtime.Screen.Size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 runtime.Start();
 // Play to the chosen moment without drawing, one fixed step a frame as headless, then stop the game's clock there.
 for (var i = 0; i < atFrame; i++)

@@ -131,13 +131,13 @@ public sealed class GameFuzzer(int seed)
         if (!runtime.Pointer.Held)
             pointer.Press(RandomPoint());
         var step = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 120f;
-        pointer.MoveTo(Vector2.Clamp(pointer.Position + step, new Vector2(-50f), runtime.Pointer.ScreenSize + new Vector2(50f)));
+        pointer.MoveTo(Vector2.Clamp(pointer.Position + step, new Vector2(-50f), runtime.Screen.Size + new Vector2(50f)));
     }
 
     /// <summary>Mostly on the screen, sometimes just off it.</summary>
     private Vector2 RandomPoint()
     {
-        var size = runtime.Pointer.ScreenSize;
+        var size = runtime.Screen.Size;
         return new Vector2(random.NextSingle() * 1.2f - 0.1f, random.NextSingle() * 1.2f - 0.1f) * size;
     }
 

@@ -24,7 +24,7 @@ public class UIFrameBench
     public void SetUp()
     {
         runtime = new EngineRuntime();
-        runtime.Pointer.ScreenSize = new Vector2(540, 960);
+        runtime.Screen.Size = new Vector2(540, 960);
         pointer = new ScriptedPointerSource();
         runtime.Pointer.Source = pointer;
         runtime.Scenes.Add("UI", _ => Build());

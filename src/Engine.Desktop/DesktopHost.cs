@@ -181,7 +181,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
 
     private static void UpdateScreenSize(EngineRuntime runtime)
     {
-        runtime.Pointer.ScreenSize = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        runtime.Screen.Size = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
     }
 
     /// <summary>

@@ -42,5 +42,5 @@ internal sealed class PausedRedraw
     }
 
     private static Snapshot Take(EngineRuntime r) =>
-        new(r.Pointer.Held, r.Keys.Current, r.Gamepad.Current, r.Pointer.ScreenSize, r.Keys.Focused);
+        new(r.Pointer.Held, r.Keys.Current, r.Gamepad.Current, r.Screen.Size, r.Keys.Focused);
 }

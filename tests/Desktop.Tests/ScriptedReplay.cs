@@ -23,7 +23,7 @@ internal static class ScriptedReplay
         runtime.Scenes.Add("Script", _ => { });
         var keys = new ScriptedKeySource();
         runtime.Keys.Source = keys;
-        runtime.Pointer.ScreenSize = new Vector2(540f, 960f);
+        runtime.Screen.Size = new Vector2(540f, 960f);
         var header = new ReplayHeader { GameVersion = new AppInfo().Version, Seed = 1, Level = 1, FixedSteps = FixedStepPolicy.OnePerFrame, Settings = [] };
         using var recorder = InputRecorder.Create(path, header);
         runtime.InputTap = recorder;

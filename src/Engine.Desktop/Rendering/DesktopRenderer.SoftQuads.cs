@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeArena.Engine.Animation;
 using CubeArena.Engine.Particles;
 using CubeArena.Engine.Rendering;
 using Raylib_cs;
@@ -13,12 +14,12 @@ public sealed partial class DesktopRenderer
 
     private void DrawShadows(RenderWorld world, Camera camera)
     {
-        if (world.Characters.Count == 0)
+        if (world.Of<CharacterRig>().Count == 0)
             return;
         BeginSoftQuads();
         Rlgl.Color4ub(30, 28, 60, 130);
         var drawn = 0;
-        foreach (var rig in world.Characters.Items)
+        foreach (var rig in world.Of<CharacterRig>().Items)
         {
             if (rig.ShadowRadius <= 0f || !camera.Sees(rig.SceneObject.Layer))
                 continue;
@@ -35,14 +36,14 @@ public sealed partial class DesktopRenderer
 
     private void DrawParticles(RenderWorld world, Camera camera)
     {
-        if (world.Particles.Count == 0)
+        if (world.Of<ParticleEffect>().Count == 0)
             return;
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         BeginSoftQuads();
         var drawn = 0;
-        foreach (var effect in world.Particles.Items)
+        foreach (var effect in world.Of<ParticleEffect>().Items)
         {
             if (!camera.Sees(effect.SceneObject.Layer))
                 continue;

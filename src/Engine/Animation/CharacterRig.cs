@@ -27,8 +27,6 @@ public sealed class CharacterRig : RenderedBehaviour<CharacterRig>
 
     private Vector3 hipsRest;
 
-    private protected override RenderList<CharacterRig> ListOf(RenderWorld world) => world.Characters;
-
     protected override void OnCreate()
     {
         Animator ??= GetComponentInChildren<Animator>(includeInactive: true);

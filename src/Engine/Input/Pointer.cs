@@ -10,5 +10,7 @@ public static class Pointer
     public static bool Held => CoreRuntime.Current.Services.Get<PointerInput>().Held;
     public static bool WentUp => CoreRuntime.Current.Services.Get<PointerInput>().WentUp;
     public static Vector2 Position => CoreRuntime.Current.Services.Get<PointerInput>().Position;
-    public static Vector2 ScreenSize => CoreRuntime.Current.Services.Get<PointerInput>().ScreenSize;
+
+    /// <summary>The screen size in pixels as the host reports it.</summary>
+    public static Vector2 ScreenSize => CoreRuntime.Current.Screen.Size;
 }

@@ -16,9 +16,6 @@ public sealed class PointerInput
     public bool WentUp { get; private set; }
     public Vector2 Position { get; private set; }
 
-    /// <summary>Screen size in pixels, as the host reports it.</summary>
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
-
     /// <param name="captured">An overlay has the pointer: the game sees it released where it was.</param>
     internal void Poll(bool captured = false)
     {

@@ -29,8 +29,6 @@ public sealed class ParticleEffect : RenderedBehaviour<ParticleEffect>
 
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    private protected override RenderList<ParticleEffect> ListOf(RenderWorld world) => world.Particles;
-
     /// <summary>Shells on their way up.</summary>
     public int RisingCount => shellCount;
 

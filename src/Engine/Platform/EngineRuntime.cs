@@ -32,7 +32,7 @@ public sealed class EngineRuntime : CoreRuntime
         App = new AppInfo(options.Version, options.WallClock);
         Settings = new SettingsStore(options.DataFolder, Log);
         Audio = new SilentAudioBackend(Time);
-        UI = new UI.UISystem(Pointer, Keyboard);
+        UI = new UI.UISystem(Screen, Pointer, Keyboard);
         DebugConsole = new DebugConsole(this);
         Services.Set(RenderWorld);
         Services.Set(UI);

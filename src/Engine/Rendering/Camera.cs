@@ -1,6 +1,5 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Input;
 using CubeArena.Engine.Maths;
 
 namespace CubeArena.Engine.Rendering;
@@ -39,13 +38,11 @@ public sealed class Camera : RenderedBehaviour<Camera>
     /// <summary>The enabled camera on the first-made object tagged "MainCamera", or null.</summary>
     public static Camera? Main => CoreRuntime.Current.Services.Get<RenderWorld>().MainCamera;
 
-    private protected override RenderList<Camera> ListOf(RenderWorld world) => world.Cameras;
-
     /// <summary>Whether objects on <paramref name="layer"/> are drawn by this camera.</summary>
     public bool Sees(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
     /// <summary>The screen size in pixels as the host reports it.</summary>
-    public static Vector2 ScreenSize => CoreRuntime.Current.Services.Get<PointerInput>().ScreenSize;
+    public static Vector2 ScreenSize => CoreRuntime.Current.Screen.Size;
 
     /// <summary>The viewport in pixels.</summary>
     public Rect PixelRect

@@ -11,6 +11,4 @@ public sealed class DirectionalLight : RenderedBehaviour<DirectionalLight>
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
-
-    private protected override RenderList<DirectionalLight> ListOf(RenderWorld world) => world.Lights;
 }

@@ -1,21 +1,31 @@
-using CubeArena.Engine.Animation;
-using CubeArena.Engine.Particles;
-
 namespace CubeArena.Engine.Rendering;
 
 /// <summary>
 /// Every enabled drawable component of a runtime, whatever scene it lives in: the renderer walks
 /// these lists each frame. Components add themselves when enabled on an active object and remove
-/// themselves when disabled, deactivated or destroyed.
+/// themselves when disabled, deactivated or destroyed. Each kind of component has its list, found by
+/// its type, so a layer above (animation, particles) adds a kind without this class naming it.
 /// </summary>
 public sealed class RenderWorld
 {
-    public RenderList<Camera> Cameras { get; } = new();
+    /// <summary>How many kinds have a slot; a kind's slot is the same in every world of the process.</summary>
+    private static int kinds;
+
+    private object?[] lists = new object?[8];
+
     public MeshBuckets Meshes { get; } = new();
-    public RenderList<DirectionalLight> Lights { get; } = new();
-    public RenderList<ParticleEffect> Particles { get; } = new();
-    public RenderList<WorldLabel> Labels { get; } = new();
-    public RenderList<CharacterRig> Characters { get; } = new();
+    public RenderList<Camera> Cameras => Of<Camera>();
+    public RenderList<DirectionalLight> Lights => Of<DirectionalLight>();
+    public RenderList<WorldLabel> Labels => Of<WorldLabel>();
+
+    /// <summary>The enabled components of kind <typeparamref name="T"/> (made empty on first use).</summary>
+    public RenderList<T> Of<T>() where T : class, IRenderListItem
+    {
+        var slot = Kind<T>.Slot;
+        if (slot >= lists.Length)
+            Array.Resize(ref lists, Math.Max(lists.Length * 2, slot + 1));
+        return (RenderList<T>)(lists[slot] ??= new RenderList<T>());
+    }
 
     /// <summary>
     /// Screen pixels from the top of the screen that labels which keep clear stay below: the bottom
@@ -58,4 +68,10 @@ public sealed class RenderWorld
 
     private static bool Later(Camera a, Camera b) =>
         a.Depth > b.Depth || (a.Depth == b.Depth && a.SceneObject.CreationOrder > b.SceneObject.CreationOrder);
+
+    /// <summary>The slot of a kind's list, handed out once per kind on its first use.</summary>
+    private static class Kind<T>
+    {
+        public static readonly int Slot = Interlocked.Increment(ref kinds) - 1;
+    }
 }

@@ -16,12 +16,12 @@ public abstract class RenderedBehaviour<T> : Behaviour, IRenderListItem where T 
         set => renderListSlot = value;
     }
 
+    protected override void OnEnable() => ListOfThisKind().Add((T)this);
+
+    protected override void OnDisable() => ListOfThisKind().Remove((T)this);
+
+    internal override void OnDestroyedInternal() => ListOfThisKind().Remove((T)this);
+
     /// <summary>The list of the runtime's render world that holds this kind.</summary>
-    private protected abstract RenderList<T> ListOf(RenderWorld world);
-
-    protected override void OnEnable() => ListOf(SceneRuntime.Services.Get<RenderWorld>()).Add((T)this);
-
-    protected override void OnDisable() => ListOf(SceneRuntime.Services.Get<RenderWorld>()).Remove((T)this);
-
-    internal override void OnDestroyedInternal() => ListOf(SceneRuntime.Services.Get<RenderWorld>()).Remove((T)this);
+    private RenderList<T> ListOfThisKind() => SceneRuntime.Services.Get<RenderWorld>().Of<T>();
 }

@@ -35,6 +35,4 @@ public sealed class WorldLabel : RenderedBehaviour<WorldLabel>
     public int Priority { get; set; }
 
     public Vector3 AnchorPosition => Transform.Position + Offset;
-
-    private protected override RenderList<WorldLabel> ListOf(RenderWorld world) => world.Labels;
 }

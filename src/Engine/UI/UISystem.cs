@@ -14,6 +14,7 @@ namespace CubeArena.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
+    private readonly DisplayState screen;
     private readonly PointerInput pointer;
     private readonly KeyboardInput keyboard;
     private readonly List<Canvas> canvases = [];
@@ -25,8 +26,9 @@ public sealed class UISystem
     private int sortedVersion;
     private Vector2 lastScreen;
 
-    internal UISystem(PointerInput pointer, KeyboardInput keyboard)
+    internal UISystem(DisplayState screen, PointerInput pointer, KeyboardInput keyboard)
     {
+        this.screen = screen;
         this.pointer = pointer;
         this.keyboard = keyboard;
     }
@@ -35,7 +37,7 @@ public sealed class UISystem
     public int Version => version;
 
     /// <summary>Screen size in pixels (the host's window).</summary>
-    public Vector2 ScreenSize => pointer.ScreenSize;
+    public Vector2 ScreenSize => screen.Size;
 
     /// <summary>The part of the screen clear of cut-outs, in pixels; null means the whole screen (the desktop).</summary>
     public Rect? SafeRect

@@ -69,7 +69,7 @@ public sealed class LevelLookTests
     private static (List<Vector2> Cubes, List<Vector2> Floor) Places(string folder)
     {
         using var runtime = new EngineRuntime(new RuntimeOptions { DataFolder = folder, Seed = 1 });
-        runtime.Pointer.ScreenSize = new Vector2(540, 960);
+        runtime.Screen.Size = new Vector2(540, 960);
         GameContent.Register(runtime);
         AutoplayPilot.Install(runtime);
         runtime.Start();

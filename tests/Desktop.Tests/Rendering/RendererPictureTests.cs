@@ -77,7 +77,7 @@ public sealed class RendererPictureTests(DemoShots shots) : IClassFixture<DemoSh
     private static EngineRuntime StartHeadless(string demo)
     {
         var runtime = new EngineRuntime();
-        runtime.Pointer.ScreenSize = new Vector2(540, 960);
+        runtime.Screen.Size = new Vector2(540, 960);
         DemoScenes.Register(runtime, demo);
         runtime.Start();
         runtime.RunFrame(1f / 60f);

@@ -25,7 +25,7 @@ public sealed class SkyCoverTests
         using var runtime = new EngineRuntime(new RuntimeOptions { Seed = 1 });
         runtime.Scenes.Add("Main", _ => { });
         runtime.Start();
-        runtime.Pointer.ScreenSize = new Vector2(540f, 960f);
+        runtime.Screen.Size = new Vector2(540f, 960f);
         var below = ground == Ground.PlaneSeenFromBelow;
         var camera = new SceneObject("camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, below ? -10f : 10f, -6f);

@@ -30,7 +30,7 @@ public sealed class ScreenWidgetPictureTests : IDisposable
         using var runtime = new EngineRuntime();
         var pointer = new ScriptedPointerSource();
         runtime.Pointer.Source = pointer;
-        runtime.Pointer.ScreenSize = new Vector2(540f, 960f);
+        runtime.Screen.Size = new Vector2(540f, 960f);
         runtime.Scenes.Add("Empty", _ => { });
         runtime.Start();
         var header = new ReplayHeader { GameVersion = runtime.App.Version, Seed = 1, Level = 1, FixedSteps = FixedStepPolicy.Accumulate, Settings = [] };

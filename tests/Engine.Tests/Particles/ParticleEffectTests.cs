@@ -69,7 +69,7 @@ public sealed class ParticleEffectTests
         effect.Play();
         effect.Enabled = false;
         Assert.Equal(0, effect.ParticleCount);
-        Assert.DoesNotContain(effect, runtime.RenderWorld.Particles.Items.ToArray());
+        Assert.DoesNotContain(effect, runtime.RenderWorld.Of<ParticleEffect>().Items.ToArray());
     }
 
     [Fact]

@@ -12,7 +12,7 @@ internal sealed class UIFixture : IDisposable
     public UIFixture(Vector2 screen, Action<UIFixture>? build = null)
     {
         Runtime = new EngineRuntime();
-        Runtime.Pointer.ScreenSize = screen;
+        Runtime.Screen.Size = screen;
         Runtime.Pointer.Source = Pointer;
         Runtime.Keyboard.Source = Keys;
         Runtime.Scenes.Add("UI", _ =>

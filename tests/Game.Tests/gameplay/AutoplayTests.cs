@@ -26,7 +26,7 @@ public sealed class AutoplayTests
         var digests = screens.Select(screen =>
         {
             using var match = new HeadlessMatch(1, AutoplayMode.Play, opponents: 1);
-            match.Runtime.Pointer.ScreenSize = screen;
+            match.Runtime.Screen.Size = screen;
             return match.Play(900).Digest.ToString();
         }).ToList();
         Assert.Single(digests.Distinct());

@@ -54,7 +54,7 @@ internal sealed class GameplayScene : IDisposable
     }
 
     /// <summary>Screen pixels of a drag that moves the stick by <paramref name="stick"/> (shares of the reference picture).</summary>
-    public Vector2 Pixels(Vector2 stick) => DragSpace.ToScreen(stick * DragSpace.ReferenceSize, Runtime.Pointer.ScreenSize);
+    public Vector2 Pixels(Vector2 stick) => DragSpace.ToScreen(stick * DragSpace.ReferenceSize, Runtime.Screen.Size);
 
     /// <summary>Tells a behaviour that a trigger contact with <paramref name="other"/> began, as the physics does.</summary>
     public static void TriggerBegin(Behaviour self, Collider other) => ((ITriggerBeginHandler)self).OnTriggerBegin(other);

@@ -60,7 +60,7 @@ public sealed class PlayerMovementTests
     /// <summary>Presses at the centre, then drags by each stick step in turn, one frame each.</summary>
     internal static void Drag(GameplayScene scene, params Vector2[] steps)
     {
-        var at = scene.Pointer.Held ? scene.Pointer.Position : scene.Runtime.Pointer.ScreenSize * 0.5f;
+        var at = scene.Pointer.Held ? scene.Pointer.Position : scene.Runtime.Screen.Size * 0.5f;
         if (!scene.Pointer.Held)
         {
             scene.Pointer.Press(at);
@@ -133,7 +133,7 @@ public sealed class PlayerMovementTests
     {
         var (scene, player) = Ready();
         using var _ = scene;
-        scene.Runtime.Pointer.ScreenSize = new Vector2(width, height);
+        scene.Runtime.Screen.Size = new Vector2(width, height);
         var at = new Vector2(width, height) * 0.5f;
         scene.Pointer.Press(at);
         scene.Frames(1);

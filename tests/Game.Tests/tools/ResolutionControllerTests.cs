@@ -11,7 +11,7 @@ namespace CubeArena.Game.Tests.Tools;
 public sealed class ResolutionControllerTests
 {
     private static GameRun BootAt(float width, float height) =>
-        new GameRun(beforeStart: r => r.Pointer.ScreenSize = new Vector2(width, height)).Boot();
+        new GameRun(beforeStart: r => r.Screen.Size = new Vector2(width, height)).Boot();
 
     private static void FourFive(GameRun run)
     {
@@ -139,10 +139,10 @@ public sealed class ResolutionControllerTests
         using var run = BootAt(1080, 1920);
         FourFive(run);
         var main = Camera.Main!;
-        run.Runtime.Pointer.ScreenSize = Vector2.Zero;
+        run.Runtime.Screen.Size = Vector2.Zero;
         run.Frames(1);
         AssertViewport(new Rect(0f, 0.1484375f, 1f, 0.703125f), main.Viewport);
-        run.Runtime.Pointer.ScreenSize = new Vector2(1920f, 1080f);
+        run.Runtime.Screen.Size = new Vector2(1920f, 1080f);
         run.Frames(1);
         AssertViewport(new Rect(0.275f, 0f, 0.45f, 1f), main.Viewport);
         AssertViewport(new Rect(0.275f, 0f, 0.45f, 1f), ResolutionController.Instance.MainUICamera.Viewport);
@@ -153,7 +153,7 @@ public sealed class ResolutionControllerTests
         Assert.Equal(1536f, start.GetComponent<Canvas>()!.CanvasSize.X, 2);
         Assert.Equal(1920f, start.GetComponent<Canvas>()!.CanvasSize.Y, 2);
         // Back to exactly 4:5: the main camera gets its own whole-screen viewport back.
-        run.Runtime.Pointer.ScreenSize = new Vector2(1200f, 1500f);
+        run.Runtime.Screen.Size = new Vector2(1200f, 1500f);
         run.Frames(1);
         AssertViewport(new Rect(0f, 0f, 1f, 1f), main.Viewport);
         Assert.Empty(run.Log.Errors);

@@ -24,7 +24,7 @@ public sealed class DropdownTests : IDisposable
     /// </summary>
     private void Build(bool openVertical = true, bool withPanel = true, bool withMask = true)
     {
-        runtime.Pointer.ScreenSize = new Vector2(1000f, 1000f);
+        runtime.Screen.Size = new Vector2(1000f, 1000f);
         runtime.Pointer.Source = pointer;
         runtime.Scenes.Add("Menu", _ =>
         {

@@ -53,7 +53,7 @@ public sealed class PlayerViewTests
     public void At_540_by_960_the_start_camera_shows_all_four_runners()
     {
         using var run = new GameRun().Boot();
-        run.Runtime.Pointer.ScreenSize = new Vector2(540f, 960f);
+        run.Runtime.Screen.Size = new Vector2(540f, 960f);
         run.Frames(20);
         run.Tap(Key.Enter);
         var camera = Camera.Main!;

@@ -19,7 +19,7 @@ public sealed class SettingsViewTests : IDisposable
     private GameRun Boot()
     {
         var run = new GameRun(data.FullName).Boot();
-        run.Runtime.Pointer.ScreenSize = new Vector2(540f, 960f);
+        run.Runtime.Screen.Size = new Vector2(540f, 960f);
         run.Frames(2);
         return run;
     }

@@ -155,7 +155,7 @@ public sealed class ExtensionHelperTests : IDisposable
     public void The_mouse_ray_goes_through_the_pointer()
     {
         var camera = new SceneObject("Camera").Position(0f, 0f, -10f).AddComponent<Camera>();
-        pointer.MoveTo(runtime.Pointer.ScreenSize / 2f);
+        pointer.MoveTo(runtime.Screen.Size / 2f);
         runtime.RunFrame(1f / 60f);
         var ray = camera.RayToMouse();
         AssertClose(Vector3.UnitZ, Vector3.Normalize(ray.Direction));

@@ -36,6 +36,9 @@ public abstract class CoreRuntime : IDisposable
     public SceneManager Scenes { get; }
     public FrameTimings Timings { get; } = new();
 
+    /// <summary>The screen's size, as the host sets it.</summary>
+    public DisplayState Screen { get; } = new();
+
     /// <summary>The subsystems of the layers above Core.</summary>
     public ServiceRegistry Services { get; } = new();
 

@@ -67,13 +67,13 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
         current = recording.Frames[next++];
         if (!FitToScreen || current.ScreenSize.X <= 0f || current.ScreenSize.Y <= 0f)
         {
-            runtime.Pointer.ScreenSize = current.ScreenSize;
+            runtime.Screen.Size = current.ScreenSize;
             pointerScale = System.Numerics.Vector2.One;
             pointerFrom = pointerTo = System.Numerics.Vector2.Zero;
         }
         else if (Picture.X > 0f && Picture.Y > 0f)
         {
-            var screen = runtime.Pointer.ScreenSize;
+            var screen = runtime.Screen.Size;
             var fitted = MathF.Min(screen.X / Picture.X, screen.Y / Picture.Y);
             var recorded = MathF.Min(current.ScreenSize.X / Picture.X, current.ScreenSize.Y / Picture.Y);
             pointerScale = new System.Numerics.Vector2(fitted / recorded);
@@ -82,7 +82,7 @@ public sealed class InputPlayback : IInputTap, IPointerSource, IKeySource, IGame
         }
         else
         {
-            pointerScale = runtime.Pointer.ScreenSize / current.ScreenSize;
+            pointerScale = runtime.Screen.Size / current.ScreenSize;
             pointerFrom = pointerTo = System.Numerics.Vector2.Zero;
         }
         return current.Seconds;

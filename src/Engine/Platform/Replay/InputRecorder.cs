@@ -77,7 +77,7 @@ public sealed class InputRecorder : IInputTap, IDisposable
         var frame = new InputFrame
         {
             Seconds = frameSeconds,
-            ScreenSize = runtime.Pointer.ScreenSize,
+            ScreenSize = runtime.Screen.Size,
             // A tap inside one frame is the one frame in which the pointer went both down and up.
             Pointer = new PointerSample(runtime.Pointer.Held, runtime.Pointer.Position, runtime.Pointer.WentDown && runtime.Pointer.WentUp),
             Keys = new KeySample(runtime.Keys.Current, runtime.Keys.Focused),

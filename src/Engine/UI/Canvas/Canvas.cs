@@ -125,7 +125,7 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => UIElement.RectOf(SceneObject);
 
-    private Vector2 ScreenSize => RectTransform.SystemOf(this)?.ScreenSize ?? new Vector2(540, 960);
+    private Vector2 ScreenSize => RectTransform.SystemOf(this)?.ScreenSize ?? DisplayState.DefaultSize;
 
     /// <summary>Maps a rectangle in canvas units to screen pixels.</summary>
     public Rect CanvasToScreen(Rect r)

@@ -18,7 +18,7 @@ public sealed class InputPlaybackTests
             runtime.Scenes.Add("Empty", _ => { });
             var pointer = new ScriptedPointerSource { Held = true, Position = new Vector2(100f, 200f) };
             runtime.Pointer.Source = pointer;
-            runtime.Pointer.ScreenSize = new Vector2(540f, 960f);
+            runtime.Screen.Size = new Vector2(540f, 960f);
             var header = new ReplayHeader { GameVersion = "1.2.3", Seed = 1, Level = 1, FixedSteps = FixedStepPolicy.Accumulate, Settings = [] };
             using var recorder = InputRecorder.Create(path, header);
             runtime.InputTap = recorder;
@@ -32,10 +32,10 @@ public sealed class InputPlaybackTests
         window.InputTap = new InputPlayback(ReplayFormat.Read(path, "1.2.3")) { FitToScreen = true };
         window.Start();
         // The window the replay is watched in is twice as large; a host sets its size before each frame.
-        window.Pointer.ScreenSize = new Vector2(1080f, 1920f);
+        window.Screen.Size = new Vector2(1080f, 1920f);
         window.RunFrame(1f / 60f);
 
         Assert.Equal(new Vector2(200f, 400f), window.Pointer.Position);
-        Assert.Equal(new Vector2(1080f, 1920f), window.Pointer.ScreenSize);
+        Assert.Equal(new Vector2(1080f, 1920f), window.Screen.Size);
     }
 }

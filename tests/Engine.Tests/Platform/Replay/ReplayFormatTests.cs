@@ -53,7 +53,7 @@ public sealed class ReplayFormatTests
                 text.Paste("a b");
                 text.Press(TextInputKind.Enter);
             }
-            runtime.Pointer.ScreenSize = i < 3 ? new Vector2(540f, 960f) : new Vector2(1080f, 1920f);
+            runtime.Screen.Size = i < 3 ? new Vector2(540f, 960f) : new Vector2(1080f, 1920f);
             runtime.RunFrame(i == 5 ? 0.05f : 1f / 60f);
         }
         recorder.Finish();

@@ -67,7 +67,7 @@ public class RectTransformTests
         var r = UIElement.Create("Panel", ui.Root);
         r.StretchToParent();
         ui.Frame();
-        ui.Runtime.Pointer.ScreenSize = new Vector2(540, 960);
+        ui.Runtime.Screen.Size = new Vector2(540, 960);
         ui.Frame();
 
         Assert.Equal(new Rect(0, 0, 540, 960), r.ScreenRect);
