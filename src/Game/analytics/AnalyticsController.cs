@@ -11,10 +11,8 @@ public sealed class AnalyticsController : Behaviour
     internal SceneObject? metrovaTemplate;
     private bool metrovaHasBeenInitialized;
 
-    [ThreadStatic] private static AnalyticsController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static AnalyticsController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static AnalyticsController Instance { get => RuntimeSingleton<AnalyticsController>.Current!; private set => RuntimeSingleton<AnalyticsController>.Set(value); }
 
     public static AnalyticsController Create()
     {

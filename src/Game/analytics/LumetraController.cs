@@ -16,10 +16,8 @@ public sealed class LumetraController : Behaviour
     internal LumetraLogLevel logLevel = LumetraLogLevel.Info;
     private LumetraCarrier lumetra = null!;
 
-    [ThreadStatic] private static LumetraController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static LumetraController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static LumetraController Instance { get => RuntimeSingleton<LumetraController>.Current!; private set => RuntimeSingleton<LumetraController>.Set(value); }
 
     public static LumetraController Create(string lumetraAppToken)
     {

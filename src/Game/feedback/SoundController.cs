@@ -16,10 +16,8 @@ public sealed class SoundController : Behaviour
 {
     private const float FadeSeconds = 0.2f;
 
-    [ThreadStatic] private static SoundController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static SoundController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static SoundController Instance { get => RuntimeSingleton<SoundController>.Current!; private set => RuntimeSingleton<SoundController>.Set(value); }
 
     private AudioSource mainAudioSource = null!;
 

@@ -12,10 +12,8 @@ namespace TavrinModules.GameFeedback;
 /// </summary>
 public sealed class VibrationController : Behaviour
 {
-    [ThreadStatic] private static VibrationController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static VibrationController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static VibrationController Instance { get => RuntimeSingleton<VibrationController>.Current!; private set => RuntimeSingleton<VibrationController>.Set(value); }
 
     /// <summary>Game-clock time of the last request that passed the throttle of <see cref="PlayVibrationWithTimeConstraint"/>.</summary>
     private float latestVibrationTime;

@@ -10,10 +10,8 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed class ColorSchemeController : Behaviour
 {
-    [ThreadStatic] private static ColorSchemeController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static ColorSchemeController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static ColorSchemeController Instance { get => RuntimeSingleton<ColorSchemeController>.Current!; private set => RuntimeSingleton<ColorSchemeController>.Set(value); }
 
     public List<ColorScheme> colorSchemes = [];
     internal List<Color> CubeColor = [];

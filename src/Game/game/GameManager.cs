@@ -25,10 +25,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The name last typed on the start screen, shown there again on the next level and launch.</summary>
     internal const string PlayerNameKey = "playerName";
 
-    [ThreadStatic] private static GameManager? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static GameManager Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static GameManager Instance { get => RuntimeSingleton<GameManager>.Current!; private set => RuntimeSingleton<GameManager>.Set(value); }
 
     public StartView? StartView { get; set; }
     public GameView? GameView { get; set; }

@@ -13,10 +13,8 @@ public sealed class GamePause : Behaviour
 {
     private const Key ToggleKeys = Key.Escape | Key.P;
 
-    [ThreadStatic] private static GamePause? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static GamePause? Instance { get => instance; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static GamePause? Instance { get => RuntimeSingleton<GamePause>.Current; private set => RuntimeSingleton<GamePause>.Set(value); }
 
     private PauseView? view;
 

@@ -14,10 +14,8 @@ using CubeArena.Engine.Rendering;
 /// </summary>
 public sealed class CubesManager : Behaviour
 {
-    [ThreadStatic] private static CubesManager? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static CubesManager Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static CubesManager Instance { get => RuntimeSingleton<CubesManager>.Current!; private set => RuntimeSingleton<CubesManager>.Set(value); }
 
     [NotCloned] private readonly List<SceneObject> firstFree = new(256);
     [NotCloned] private readonly List<SceneObject> secondFree = new(256);

@@ -9,10 +9,8 @@ public sealed class CommandHandlerController : Behaviour
     /// <summary>The console window's template; the console window belongs to the host, so nothing reads it.</summary>
     internal SceneObject? debugConsoleTemplate;
 
-    [ThreadStatic] private static CommandHandlerController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static CommandHandlerController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static CommandHandlerController Instance { get => RuntimeSingleton<CommandHandlerController>.Current!; private set => RuntimeSingleton<CommandHandlerController>.Set(value); }
 
     public static CommandHandlerController Create()
     {

@@ -14,10 +14,8 @@ public sealed class OstrelCloudBuildManifestController : Behaviour
 {
     public const string ManifestName = "OstrelCloudBuildManifest.json";
 
-    [ThreadStatic] private static OstrelCloudBuildManifestController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static OstrelCloudBuildManifestController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static OstrelCloudBuildManifestController Instance { get => RuntimeSingleton<OstrelCloudBuildManifestController>.Current!; private set => RuntimeSingleton<OstrelCloudBuildManifestController>.Set(value); }
 
     /// <summary>The manifest's top-level entries; null until a manifest has been read.</summary>
     public IReadOnlyDictionary<string, object?>? ManifestDict { get; private set; }

@@ -24,10 +24,8 @@ public sealed class ResolutionController : Behaviour
 {
     private static readonly Rect FullScreen = new(0f, 0f, 1f, 1f);
 
-    [ThreadStatic] private static ResolutionController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static ResolutionController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static ResolutionController Instance { get => RuntimeSingleton<ResolutionController>.Current!; private set => RuntimeSingleton<ResolutionController>.Set(value); }
 
     public ResolutionType ResolutionType { get; private set; }
 

@@ -11,10 +11,8 @@ public sealed class UIViewController : Behaviour
 {
     private static readonly Action<UIView> NoListener = static _ => { };
 
-    [ThreadStatic] private static UIViewController? instance;
-
-    /// <summary>The one of the game running on this thread (two games may run at once on two).</summary>
-    public static UIViewController Instance { get => instance!; private set => instance = value; }
+    /// <summary>The one of the game whose runtime runs on this thread (each game keeps its own).</summary>
+    public static UIViewController Instance { get => RuntimeSingleton<UIViewController>.Current!; private set => RuntimeSingleton<UIViewController>.Set(value); }
 
     /// <summary>Called with every view the factory creates, after its optional fade has started.</summary>
     public Action<UIView> OnViewLoad = NoListener;

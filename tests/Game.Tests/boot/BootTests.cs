@@ -77,6 +77,23 @@ public sealed class BootTests
         Assert.Equal(GameContent.GameSceneName, run.Runtime.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void A_game_s_modules_and_controllers_are_its_own_so_the_next_game_on_the_thread_starts_without_them()
+    {
+        using (var run = new GameRun().Boot())
+        {
+            Assert.All(Modules(), Assert.NotNull);
+            Assert.NotNull(GameManager.Instance);
+            Assert.NotNull(GamePause.Instance);
+        }
+        using var next = new GameRun();
+        Assert.All(Modules(), Assert.Null);
+        Assert.Null(GameManager.Instance);
+        Assert.Null(GamePause.Instance);
+        next.Frames(1);
+        Assert.All(Modules(), Assert.NotNull);
+    }
+
     private static Component[] Modules() =>
     [
         CommandHandlerController.Instance, AnalyticsController.Instance, LumetraController.Instance,

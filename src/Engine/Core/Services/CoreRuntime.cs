@@ -42,6 +42,9 @@ public abstract class CoreRuntime : IDisposable
     /// <summary>The subsystems of the layers above Core.</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>The game's singletons (<see cref="RuntimeSingleton{T}"/>).</summary>
+    internal ServiceRegistry Singletons { get; } = new();
+
     internal ObjectRegistry Objects { get; }
 
     /// <summary>How the game's objects and components are numbered in creation order.</summary>

@@ -1,8 +1,9 @@
 namespace CubeArena.Engine.Core;
 
 /// <summary>
-/// The subsystems the layers above Core add to a runtime (the render world, the UI system, input,
-/// audio, settings), one of each type, so that a component reaches its subsystem through its scene.
+/// One object of each type that belongs to a runtime: the subsystems the layers above Core add (the
+/// render world, the UI system, input, audio, settings), so that a component reaches its subsystem
+/// through its scene; and, apart from them, the game's own singletons.
 /// </summary>
 public sealed class ServiceRegistry
 {
@@ -16,4 +17,7 @@ public sealed class ServiceRegistry
         Find<T>() ?? throw new InvalidOperationException($"this runtime has no {typeof(T).Name}");
 
     public T? Find<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Takes away the runtime's <typeparamref name="T"/>, if it has one.</summary>
+    public void Remove<T>() where T : class => services.Remove(typeof(T));
 }
