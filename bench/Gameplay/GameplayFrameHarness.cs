@@ -18,7 +18,9 @@ namespace CubeArena.Bench.Gameplay;
 /// The summary line ends with the run's state digest, taken before each frame as the replay digest
 /// tool takes it, so runs of one seed can be compared with each other and with that tool.
 /// --exec "LINE" (repeatable) runs a debug-console line before the match, as the executable's --exec does.
-/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--idle 1] [--trace N] [--exec "LINE"]...
+/// --held N counts, every N match frames and outside the timing, what the held lists and the cubes'
+/// colours get wrong (<see cref="HeldCensus"/>); the run then exits 1 when any was found.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--idle 1] [--trace N] [--exec "LINE"]...
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -28,6 +30,7 @@ public static class GameplayFrameHarness
         var limit = HarnessArgs.Int(args, "--frames", 40000);
         var trace = HarnessArgs.Int(args, "--trace", 0);
         var census = HarnessArgs.Int(args, "--census", 0);
+        var heldEvery = HarnessArgs.Int(args, "--held", 0);
         var mode = HarnessArgs.Int(args, "--idle", 0) == 1 ? AutoplayMode.Idle : AutoplayMode.Play;
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
@@ -51,6 +54,7 @@ public static class GameplayFrameHarness
             var frame = 0;
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
             var counts = new PhysicsCensus();
+            var held = new HeldCensus();
             var digest = new StateDigest();
             while (frame < limit && runtime.Report.Winner == 0)
             {
@@ -79,6 +83,8 @@ public static class GameplayFrameHarness
                 var world = AddPhases(runtime, phaseMs, jitterMs, bodies);
                 if (census > 0 && costs.Count % census == 0)
                     counts.Sample(world);
+                if (heldEvery > 0 && costs.Count % heldEvery == 0 && GameManager.Instance is { } game && game.IsAlive())
+                    held.Sample(game, runtime.Objects.Raw, costs.Count);
                 var kind = runtime.Report.Winner != 0 ? FrameKind.End
                     : runtime.ObjectCount != objects || NewestObjectId(runtime) != newest ? FrameKind.Spawn
                     : Switched(colliders) ? FrameKind.Swap
@@ -100,6 +106,11 @@ public static class GameplayFrameHarness
             Console.WriteLine($"bytes by stage in frames without a spawn or destruction: {StageLine(quietStages)}");
             Console.WriteLine($"bytes by stage in frames of a collider swap: {StageLine(switchStages)}");
             counts.Print();
+            if (heldEvery > 0)
+            {
+                Console.WriteLine(held.Line());
+                return held.Clean ? 0 : 1;
+            }
             return runtime.Report.Winner == 1 ? 0 : 1;
         }
         finally
