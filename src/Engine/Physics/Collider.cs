@@ -10,7 +10,8 @@ namespace CubeArena.Engine.Physics;
 /// A collision shape on a scene object. It belongs to the nearest <see cref="PhysicsBody"/> among its
 /// object and ancestors; without one it is static. Its <see cref="Behaviour.Enabled"/> flag switches
 /// it on and off: a collider that is disabled, deactivated or destroyed ends its contacts without an
-/// end report, and one enabled while it overlaps another begins a new contact. The object's scale
+/// end report, and one enabled while it overlaps another begins a new contact; one that hands over to
+/// another (<see cref="HandOverTo"/>) ends none unreported. The object's scale
 /// applies to its size and centre. Colliders on templates never touch a physics world.
 /// </summary>
 public abstract class Collider : Behaviour
@@ -84,6 +85,29 @@ public abstract class Collider : Behaviour
 
     /// <summary>The Jitter body that carries the shape.</summary>
     internal RigidBody Carrier => body?.rigid ?? ownBody!;
+
+    /// <summary>
+    /// Switches this collider off and <paramref name="next"/> on in its place, one change of the
+    /// object's shape: the contacts this one has go over to <paramref name="next"/> instead of ending
+    /// unreported. When <paramref name="next"/> is tested it reports each of them begun, as a collider
+    /// switched on reports what it overlaps, and the ones it does not touch as ended (a trigger's end
+    /// is reported); the ends this one had still to report are reported as <paramref name="next"/>'s.
+    /// <paramref name="next"/> is another collider of the same object, of the same kind (trigger or
+    /// solid); neither is a character mover. When this one is off already, only <paramref name="next"/>
+    /// is switched on.
+    /// </summary>
+    public void HandOverTo(Collider next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (next == this)
+            return;
+        if (next.owner != owner || next.isTrigger != isTrigger || next.IsMover || IsMover)
+            throw new ArgumentException($"{this} hands its contacts over only to another collider of its own object and of its kind, not to {next}", nameof(next));
+        next.Enabled = true;
+        if (world is { } w && next.world == w)
+            w.HandOver(this, next);
+        Enabled = false;
+    }
 
     protected override void OnEnable() => owner?.Scene?.GetSystem<PhysicsWorld>().Register(this);
 

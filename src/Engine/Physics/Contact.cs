@@ -7,4 +7,7 @@ internal sealed class Contact
     public Collider B = null!;
     public bool Trigger;
     public int LastSeenStep;
+
+    /// <summary>Handed over from another collider of B's or A's object: reported begun again the next time it is seen.</summary>
+    public bool BeginAgain;
 }

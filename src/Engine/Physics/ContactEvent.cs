@@ -27,6 +27,16 @@ internal readonly struct ContactEvent(ContactEventKind kind, Collider a, Collide
         Along = along;
     }
 
+    /// <summary>The same change with <paramref name="from"/>'s side taken by <paramref name="to"/>, which took over its contacts; a crossing keeps its mover and place on the way.</summary>
+    public ContactEvent HandedOver(Collider from, Collider to)
+    {
+        var other = A == from ? B : A;
+        var (a, b) = to.order < other.order ? (to, other) : (other, to);
+        return Kind == ContactEventKind.TriggerCrossing
+            ? new ContactEvent(a, b, other, Along)
+            : new ContactEvent(Kind, a, b);
+    }
+
     public bool SamePair(in ContactEvent other) => Kind == other.Kind && A == other.A && B == other.B;
 
     /// <summary>Both colliders are still in the world they were in when the change was found.</summary>

@@ -265,6 +265,11 @@ public sealed partial class PhysicsWorld
         if (contacts.TryGetValue(key, out var contact))
         {
             contact.LastSeenStep = stepIndex;
+            if (contact.BeginAgain)
+            {
+                contact.BeginAgain = false;
+                events.Add(new ContactEvent(trigger ? ContactEventKind.TriggerBegin : ContactEventKind.SolidBegin, a, b));
+            }
             return;
         }
         contact = contactPool.Count > 0 ? contactPool.Pop() : new Contact();
@@ -272,6 +277,7 @@ public sealed partial class PhysicsWorld
         contact.B = b;
         contact.Trigger = trigger;
         contact.LastSeenStep = stepIndex;
+        contact.BeginAgain = false;
         contacts.Add(key, contact);
         a.contactCount++;
         b.contactCount++;
@@ -296,7 +302,7 @@ public sealed partial class PhysicsWorld
         endedScratch.Clear();
     }
 
-    /// <summary>Ends every contact of a collider without a report.</summary>
+    /// <summary>Ends every contact of a collider without a report (one handed over has none left).</summary>
     private void DropContacts(Collider c)
     {
         if (c.contactCount == 0)

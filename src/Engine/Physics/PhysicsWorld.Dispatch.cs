@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
             {
                 Report(e.A, e.B, ContactEventKind.TriggerBegin);
                 Report(e.B, e.A, ContactEventKind.TriggerBegin);
+                e = events[i]; // a side handed over by the begin reports the end
                 if (!e.StillValid)
                     continue;
                 Report(e.A, e.B, ContactEventKind.TriggerEnd);
