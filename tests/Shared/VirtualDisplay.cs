@@ -18,27 +18,40 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     private static readonly HashSet<VirtualDisplay> Running = [];
 
+    /// <summary>Set once the process is ending: no display starts after its servers were stopped.</summary>
+    private static bool ending;
+
     private readonly IDisposable slot;
     private readonly DirectoryInfo folder;
     private readonly Process server;
-    private readonly Task<string> serverErrors;
     private bool stopped;
 
-    static VirtualDisplay() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    static VirtualDisplay() => AppDomain.CurrentDomain.ProcessExit += (_, _) => StopAll();
+
+    /// <summary>Stops every server still running, and any that a test thread starts from now on.</summary>
+    private static void StopAll()
     {
+        VirtualDisplay[] all;
         lock (Running)
         {
-            foreach (var display in Running.ToArray())
-                display.Dispose();
+            ending = true;
+            all = [.. Running];
         }
-    };
+        // Every server is told and its folder removed first: the process may be given little time to end.
+        foreach (var display in all)
+        {
+            _ = SendSignal(display.server.Id, Terminate);
+            Delete(display.folder);
+        }
+        foreach (var display in all)
+            display.Dispose();
+    }
 
-    private VirtualDisplay(IDisposable slot, DirectoryInfo folder, Process server, Task<string> serverErrors, string name)
+    private VirtualDisplay(IDisposable slot, DirectoryInfo folder, Process server, string name)
     {
         this.slot = slot;
         this.folder = folder;
         this.server = server;
-        this.serverErrors = serverErrors;
         Name = name;
     }
 
@@ -54,6 +67,7 @@ internal sealed partial class VirtualDisplay : IDisposable
         var slot = WindowSlots.Take(SlotWait);
         var folder = Directory.CreateTempSubdirectory("cubearena-x-");
         Process? server = null;
+        VirtualDisplay display;
         try
         {
             var authority = Path.Combine(folder.FullName, "Xauthority");
@@ -76,20 +90,27 @@ internal sealed partial class VirtualDisplay : IDisposable
                 server.WaitForExit(TimeSpan.FromSeconds(30));
                 throw new InvalidOperationException($"Xvfb named no display: {(errors.IsCompleted ? errors.Result : "")}");
             }
-            var display = new VirtualDisplay(slot, folder, server, errors, ":" + number);
-            lock (Running)
-                Running.Add(display);
-            return display;
+            display = new VirtualDisplay(slot, folder, server, ":" + number);
         }
         catch
         {
             if (server is not null)
                 Stop(server);
             server?.Dispose();
-            folder.Delete(recursive: true);
+            Delete(folder);
             slot.Dispose();
             throw;
         }
+        lock (Running)
+        {
+            if (!ending)
+            {
+                Running.Add(display);
+                return display;
+            }
+        }
+        display.Dispose();
+        throw new InvalidOperationException("the test process is ending: no display is started");
     }
 
     /// <summary>Sets a process's environment to this display only (no Wayland).</summary>
@@ -107,9 +128,6 @@ internal sealed partial class VirtualDisplay : IDisposable
             server.Kill();
     }
 
-    /// <summary>What the server said on its error output (once it has ended).</summary>
-    public string ServerErrors => serverErrors.IsCompleted ? serverErrors.Result : "";
-
     public void Dispose()
     {
         lock (Running)
@@ -123,11 +141,22 @@ internal sealed partial class VirtualDisplay : IDisposable
         {
             Stop(server);
             server.Dispose();
-            folder.Delete(recursive: true);
+            Delete(folder);
         }
         finally
         {
             slot.Dispose();
+        }
+    }
+
+    private static void Delete(DirectoryInfo folder)
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
         }
     }
 
