@@ -47,8 +47,8 @@ public sealed class ballLogic : Behaviour, ITriggerBeginHandler, ITriggerEndHand
     {
         if (debug)
             Log.Info(addedToList ? "True" : "False");
-        // Squeezed out of the arena it would fall for ever and stay an opponent's target.
-        if (Transform.Position.Y < LevelTuning.CubeFallLimit && !delivered)
+        // Squeezed or thrown out of the arena it would lie out there, or fall for ever, and stay an opponent's target.
+        if (!delivered && (Transform.Position.Y < LevelTuning.CubeFallLimit || !LevelTuning.WithinOuterWalls(Transform.Position)))
             ReturnToStart();
         else
             LimitSpeed();
@@ -66,7 +66,7 @@ public sealed class ballLogic : Behaviour, ITriggerBeginHandler, ITriggerEndHand
             body.Velocity = v * (LevelTuning.CubeMaxSpeed / MathF.Sqrt(speed));
     }
 
-    /// <summary>Puts a cube that fell out of the arena back where it first lay, at rest.</summary>
+    /// <summary>Puts a cube that left the arena back where it first lay, at rest.</summary>
     private void ReturnToStart()
     {
         Transform.Position = startPos;

@@ -144,13 +144,17 @@ public sealed class CubeTests
         Assert.InRange(body.Velocity.Length(), LevelTuning.CubeMaxSpeed - 0.5f, LevelTuning.CubeMaxSpeed + 1e-3f);
     }
 
-    [Fact]
-    public void A_cube_that_fell_out_of_the_arena_comes_back_where_it_first_lay_at_rest()
+    [Theory]
+    [InlineData(30f, LevelTuning.CubeFallLimit - 1f, 0f)] // fallen below the floor
+    [InlineData(26.2f, 50.8f, -13f)] // thrown high over a wall by one physics step
+    [InlineData(-6.9f, 0.11f, 0f)] // lying just outside the left wall
+    [InlineData(0f, 0.11f, -7.5f)] // and behind the back wall
+    public void A_cube_that_left_the_arena_comes_back_where_it_first_lay_at_rest(float x, float y, float z)
     {
         using var f = new Fixture();
         var start = f.Cube.startPos;
         var body = f.Cube.GetComponent<PhysicsBody>()!;
-        f.Cube.Transform.Position = new Vector3(30f, LevelTuning.CubeFallLimit - 1f, 0f);
+        f.Cube.Transform.Position = new Vector3(x, y, z);
         body.Velocity = new Vector3(0f, -5f, 0f);
         f.Scene.Frames(1);
         Assert.Equal(start, f.Cube.Transform.Position);

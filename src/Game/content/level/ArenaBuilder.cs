@@ -24,15 +24,15 @@ public static class ArenaBuilder
 
         var walls = new SceneObject("Walls", arena);
         var side = ArenaHalfWidth + WallThickness * 0.5f;
-        Wall(walls, "WallLeft", new Vector3(-side, 0f, middle), new Vector3(WallThickness, WallHeight, length));
-        Wall(walls, "WallRight", new Vector3(side, 0f, middle), new Vector3(WallThickness, WallHeight, length));
-        Wall(walls, "WallBack", new Vector3(0f, 0f, FirstAreaStartZ - WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
-        Wall(walls, "WallEnd", new Vector3(0f, 0f, ArenaEndZ + WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness));
+        Backed(Wall(walls, "WallLeft", new Vector3(-side, 0f, middle), new Vector3(WallThickness, WallHeight, length)), -Vector3.UnitX);
+        Backed(Wall(walls, "WallRight", new Vector3(side, 0f, middle), new Vector3(WallThickness, WallHeight, length)), Vector3.UnitX);
+        Backed(Wall(walls, "WallBack", new Vector3(0f, 0f, FirstAreaStartZ - WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness)), -Vector3.UnitZ);
+        Backed(Wall(walls, "WallEnd", new Vector3(0f, 0f, ArenaEndZ + WallThickness * 0.5f), new Vector3(ArenaHalfWidth * 2f + WallThickness * 2f, WallHeight, WallThickness)), Vector3.UnitZ);
         Channels(walls, "FirstGridBlock", FirstGridsZ, FirstGridXs);
         Channels(walls, "LastGridBlock", LastGridZ, [LastGridX]);
         return walls;
 
-        void Wall(SceneObject parent, string name, Vector3 foot, Vector3 size) =>
+        SceneObject Wall(SceneObject parent, string name, Vector3 foot, Vector3 size) =>
             RaiseSolid(LevelLook.Box(name, parent, foot + new Vector3(0f, size.Y * 0.5f, 0f), size, look.Wall, solid: true, WallTriggerTag));
 
         // Blocks across the arena from z for one channel depth, leaving a grid-wide channel at each x.
@@ -49,6 +49,22 @@ public static class ArenaBuilder
                     left = xs[i] + GridWidth * 0.5f;
             }
         }
+    }
+
+    /// <summary>
+    /// Deepens an outer wall's solid by <see cref="OuterWallBacking"/> behind its outer face (the way
+    /// <paramref name="outward"/> points) and by as much below the floor, where nothing is drawn that
+    /// needs it. A carrier's plates reach into a wall and can squeeze a cube more than half-way into
+    /// a thin one, or down into the floor under the wall's foot, and the solver then lets the cube
+    /// out by the far face; from a deep wall it always comes back into the arena.
+    /// </summary>
+    private static void Backed(SceneObject wall, Vector3 outward)
+    {
+        var solid = wall.GetComponent<CubeArena.Engine.Physics.BoxCollider>()!;
+        var depth = new Vector3(OuterWallBacking) / wall.Transform.LocalScale;
+        var way = outward - Vector3.UnitY;
+        solid.Size += Vector3.Abs(way) * depth;
+        solid.Center += way * depth * 0.5f;
     }
 
     /// <summary>

@@ -51,6 +51,9 @@ public static partial class LevelTuning
     public const float WallSolidHeight = 4f;
     public const float WallThickness = 0.3f;
 
+    /// <summary>How much deeper than it is drawn an outer wall's solid reaches behind its outer face.</summary>
+    public const float OuterWallBacking = 3f;
+
     /// <summary>
     /// Half the width of the strip the player paints as it walks over a grid's cells. Pressed into a
     /// corner of a channel (its wall and the stop wall or back door) the player's centre stays
@@ -100,6 +103,11 @@ public static partial class LevelTuning
 
     /// <summary>The arena's far end: the end of the last grid's channel.</summary>
     public const float ArenaEndZ = LastGridZ + ChannelDepth;
+
+    /// <summary>Whether <paramref name="point"/> lies within the arena's outer walls, seen from above.</summary>
+    public static bool WithinOuterWalls(Vector3 point) =>
+        MathF.Abs(point.X) <= ArenaHalfWidth + WallThickness
+        && point.Z >= FirstAreaStartZ - WallThickness && point.Z <= ArenaEndZ + WallThickness;
 
     /// <summary>The podium's place: far enough past the arena's end that no gameplay view reaches it, and past the land around the arena.</summary>
     public static readonly Vector3 PodiumCentre = new(0f, 0f, ArenaEndZ + 62f);
