@@ -15,8 +15,8 @@ public static class ArenaDecor
     private const float TileHeight = 0.002f;
     private const float MarkHeight = 0.004f;
     private const float PadDepth = 1.5f;
-    private const float TrimWidth = 0.07f;
-    private const float TrimHeight = 0.03f;
+    internal const float TrimWidth = 0.07f;
+    internal const float TrimHeight = 0.03f;
 
     /// <summary>Builds the decor under <paramref name="arena"/>: the floor's look and the trims along the tops of <paramref name="walls"/>' blocks among it.</summary>
     public static void Build(SceneObject arena, MeshRenderer floor, SceneObject walls, LevelLook look)
@@ -32,12 +32,14 @@ public static class ArenaDecor
         foreach (var x in OpponentStartXs)
             StartPad(decor, look, new Vector3(x, 0f, StartZ));
         WallTrims(decor, walls.Transform, look);
+        ArenaStands.Build(decor, look);
         OuterGround(decor, look);
     }
 
     /// <summary>
-    /// The land beside the arena: a checker of wide tiles and giant cubes lying about, some in the wall
-    /// colour and some in the trim colour, spread by a fixed rule so every level is laid out alike.
+    /// The land round the arena and its stands: a checker of wide tiles and giant cubes lying about,
+    /// each on its own shade, some in the wall colour and some in the trim colour, spread by a fixed
+    /// rule so every level is laid out alike.
     /// </summary>
     private static void OuterGround(SceneObject parent, LevelLook look)
     {
@@ -47,8 +49,10 @@ public static class ArenaDecor
         var z1 = ArenaEndZ + 12f;
         var inner = ArenaHalfWidth + WallThickness;
         var outer = inner + reach * tile;
+        // The arena with its stands, seen from above.
         bool InArena(float x, float z, float margin) =>
-            MathF.Abs(x) < inner + margin && z > FirstAreaStartZ - WallThickness - margin && z < ArenaEndZ + WallThickness + margin;
+            MathF.Abs(x) < inner + ArenaStands.Depth + margin && z > FirstAreaStartZ - WallThickness - ArenaStands.BackDepth - margin
+            && z < ArenaEndZ + WallThickness + ArenaStands.Depth + margin;
 
         for (var row = 0; z0 + row * tile < z1; row++)
         {
@@ -61,24 +65,34 @@ public static class ArenaDecor
             }
         }
 
-        // A fixed hash of the lattice spot keeps two spots in three, jitters them and picks size, turn and colour.
-        var limit = inner + cubeReach;
+        // A fixed hash of the lattice spot keeps one spot in three, jitters them and picks size, turn and colour.
+        var limit = inner + ArenaStands.Depth + cubeReach;
         for (var row = 0; z0 + row * cubeStep < z1; row++)
         {
             for (var column = 0; -limit + column * cubeStep < limit; column++)
             {
-                var h = (uint)(row * 73856093) ^ (uint)(column * 19349663);
-                h = (h ^ (h >> 13)) * 0x5bd1e995u;
-                h ^= h >> 15;
+                var h = Spread(row, column);
                 var size = 0.45f + (h % 5) * 0.17f;
                 var x = -limit + column * cubeStep + (h >> 4) % 7 * 0.12f;
                 var z = z0 + row * cubeStep + (h >> 8) % 5 * 0.15f;
-                if (h % 3 == 0 || InArena(x, z, 0.4f + size * 0.7f))
+                if (h % 3 != 0 || InArena(x, z, 0.4f + size * 0.7f))
                     continue;
+                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (h >> 16) % 90 * MathF.PI / 180f);
                 var cube = LevelLook.Box("GiantCube", parent, new Vector3(x, size * 0.5f - 0.03f, z), new Vector3(size), (h >> 12) % 3 == 0 ? look.Trim : look.Wall, solid: false);
-                cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (h >> 16) % 90 * MathF.PI / 180f);
+                cube.Transform.LocalRotation = turn;
+                // A darker square a little wider than the cube, between the tiles and it: the cube stands on the ground.
+                var shade = LevelLook.Plane("GiantCubeShade", parent, new Vector3(x, y + 0.004f, z), size * 1.3f, size * 1.3f, look.OuterShade);
+                shade.Transform.LocalRotation = turn;
             }
         }
+    }
+
+    /// <summary>A fixed hash of a lattice spot, for decor laid out alike on every level.</summary>
+    internal static uint Spread(int row, int column)
+    {
+        var h = (uint)(row * 73856093) ^ (uint)(column * 19349663);
+        h = (h ^ (h >> 13)) * 0x5bd1e995u;
+        return h ^ (h >> 15);
     }
 
     /// <summary>Lighter tiles on every other square of a floor strip from z0 to z1, lined up with its far edge.</summary>

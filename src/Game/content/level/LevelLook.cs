@@ -97,9 +97,11 @@ public sealed class LevelLook
     public Material FloorMark { get; } = new("FloorMark");
     public Material OuterGround { get; } = new("OuterGround");
     public Material OuterTile { get; } = new("OuterTile");
+    public Material OuterShade { get; } = new("OuterShade");
     public Material GridFloor { get; } = new("GridFloor");
     public Material EmptyCell { get; } = new("EmptyCell");
     public Material Wall { get; } = new("Wall");
+    public Material StandStep { get; } = new("StandStep");
     public Material Trim { get; } = new("Trim");
     public Material StopWall { get; } = new("StopWall", LevelTuning.StopWallColor);
     public Material Door { get; } = new("BackDoor", LevelTuning.DoorColor);
@@ -119,7 +121,9 @@ public sealed class LevelLook
         var outer = Color.Lerp(scheme.wallColor, scheme.skyBottomColor, 0.35f) * new Color(0.82f, 0.82f, 0.82f);
         OuterGround.Color = outer;
         OuterTile.Color = Color.Lerp(outer, Color.White, 0.06f);
+        OuterShade.Color = Color.Lerp(outer, Color.Black, 0.3f);
         Wall.Color = scheme.wallColor;
+        StandStep.Color = Color.Lerp(scheme.wallColor, Color.White, 0.12f);
         Trim.Color = scheme.trimColor;
         GridFloor.Color = Color.Lerp(Color.White, floor, 0.32f);
         EmptyCell.Color = Color.Lerp(Color.White, floor, 0.1f);
