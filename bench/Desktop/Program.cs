@@ -18,10 +18,14 @@ using Raylib_cs;
 // Run: dotnet build -c Release bench/Desktop && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet bench/Desktop/bin/Release/net10.0/CubeArena.Desktop.Bench.dll [--no-msaa] [--window WxH] [--frame N] [--seed N] [--pictures DIR]
 // A window taller than the virtual screen needs a taller screen: -screen 0 1280x2048x24 for --window 1080x1920.
 // Compare two pictures (no window): ... CubeArena.Desktop.Bench.dll --compare A.png B.png [DIFF.png]
+// Start-up against a bare raylib window and a bare .NET program, in fresh processes:
+//   ... CubeArena.Desktop.Bench.dll --startup [--runs N] [--game PATH]... [--window WxH] [--no-msaa]
 const int Warmup = 60;
 const int Blocks = 6;
 const int FramesPerBlock = 100;
 
+if (args is ["--bare-start"])
+    return StartupHarness.BareStart();
 if (args is ["--compare", var first, var second, ..])
     return PictureDifference.Run(first, second, args.Length > 3 ? args[3] : null);
 var antiAliasing = !args.Contains("--no-msaa");
@@ -35,6 +39,10 @@ if (windowWidth <= 0)
     Console.Error.WriteLine("error: --window takes WIDTHxHEIGHT, for example 1080x1920");
     return 2;
 }
+if (args.Contains("--bare-window"))
+    return StartupHarness.BareWindow(windowWidth, windowHeight, antiAliasing);
+if (args.Contains("--startup"))
+    return StartupHarness.Run(args, windowWidth, windowHeight, antiAliasing);
 if (!DesktopWindow.TryOpen(windowWidth, windowHeight, out var error, antiAliasing))
 {
     Console.Error.WriteLine($"error: {error}");

@@ -91,17 +91,48 @@ internal static class Launcher
         // Headless the bot is the pointer from the start; the desktop host installs the mouse first.
         // The --exec lines are queued by the session, which records them.
         var bot = options.Headless ? options.Autoplay : null;
-        using var runtime = options.Demo is { } demo
-            ? DemoRuntime(demo, seed, settingsFolder, startup)
-            : SeededGame.Create(seed, settingsFolder, bot, console: Console.Out, startup: startup);
-        // The runtime made and the game's (or the demo's) scenes and templates registered.
-        startup.Mark("content");
+        // The run's ending is made with the runtime; the window's callbacks reach it through this.
+        RunEnding ending = null!;
+        var firstFrames = new FirstFrames();
+        Action<EngineRuntime, int> beforeFrame = (r, framesSoFar) =>
+        {
+            ending.Counting(r, framesSoFar);
+            firstFrames.BeforeFrame(r, framesSoFar);
+        };
+        EngineRuntime MakeRuntime()
+        {
+            var made = options.Demo is { } demo
+                ? DemoRuntime(demo, seed, settingsFolder, startup)
+                : SeededGame.Create(seed, settingsFolder, bot, console: Console.Out, startup: startup);
+            // The runtime made and the game's (or the demo's) scenes and templates registered.
+            startup.Mark("content");
+            return made;
+        }
+        // In a window the game is made on a thread of its own while the window opens on this one (it
+        // must: the window's thread draws it). The game's frames all run here, so nothing seeded
+        // depends on where it was made. A failure to open the window is reported as before, by Run.
+        var window = options.Headless ? null : DesktopHostFor(options, ReplaySession.RecordedScreen(replay), () => ending, beforeFrame);
+        EngineRuntime made;
+        if (window is null)
+            made = MakeRuntime();
+        else
+        {
+            var making = Task.Factory.StartNew(MakeRuntime, TaskCreationOptions.LongRunning);
+            window.Open(startup);
+            made = making.GetAwaiter().GetResult();
+            // This thread's runtime from here on, as if it had been made here.
+            made.MakeCurrent();
+        }
+        using var runtime = made;
         if (drawn)
             runtime.Log.Info($"seed={seed} (drawn from the clock; --seed {seed} plays this game again)");
 
         using var session = ReplaySession.Start(runtime, options.Record, replay, options.Exec, options.Headless);
         if (session is null)
+        {
+            window?.Close();
             return 2;
+        }
         if (options.NoHaptics)
             runtime.Haptics = new RecordingHapticsBackend { HasVibrator = false };
         var run = new HostRunOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
@@ -109,15 +140,9 @@ internal static class Launcher
             Console.Error.WriteLine("warning: --screenshot needs a window; nothing is saved with --headless");
         if (options.Timings)
             runtime.Timings.Statistics = new FrameStageStatistics();
-        var ending = new RunEnding(runtime, options, session);
+        ending = new RunEnding(runtime, options, session);
         using var stopOnSignals = ending.StopOnSignals();
-        var firstFrames = new FirstFrames();
-        Action<EngineRuntime, int> beforeFrame = (r, framesSoFar) =>
-        {
-            ending.Counting(r, framesSoFar);
-            firstFrames.BeforeFrame(r, framesSoFar);
-        };
-        IHost host = options.Headless ? new HeadlessHost { BeforeFrame = beforeFrame } : DesktopHostFor(options, ReplaySession.RecordedScreen(replay), ending, beforeFrame);
+        IHost host = window is null ? new HeadlessHost { BeforeFrame = beforeFrame } : window;
         int frames;
         try
         {
@@ -130,7 +155,7 @@ internal static class Launcher
             ending.Conclude(ending.FramesRun);
             return 1;
         }
-        if (host is DesktopHost { Error: { } error })
+        if (window is { Error: { } error })
         {
             Console.Error.WriteLine($"error: cannot open the game window: {error}");
             ending.Conclude(0);
@@ -146,7 +171,7 @@ internal static class Launcher
         return runtime;
     }
 
-    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen, RunEnding ending, Action<EngineRuntime, int> beforeFrame)
+    private static DesktopHost DesktopHostFor(LaunchOptions options, System.Numerics.Vector2? recordedScreen, Func<RunEnding> ending, Action<EngineRuntime, int> beforeFrame)
     {
         var width = DesktopWindow.DefaultWidth;
         var height = DesktopWindow.DefaultHeight;
@@ -164,7 +189,7 @@ internal static class Launcher
             Icons = [WindowIcon.Draw(64), WindowIcon.Draw(32), WindowIcon.Draw(16)],
             Ready = options.Autoplay is { } mode ? (runtime, _) => AutoplayPilot.Install(runtime, mode) : null,
             BeforeFrame = beforeFrame,
-            DisplayLost = ending.DisplayLost,
+            DisplayLost = () => ending().DisplayLost(),
         });
     }
 }

@@ -27,6 +27,7 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
 
     private readonly DesktopHostOptions desktop = options ?? new DesktopHostOptions();
     private readonly PausedRedraw pausedRedraw = new();
+    private bool open;
 
     /// <summary>The fullscreen setting the window was last put in.</summary>
     private bool windowFullscreen;
@@ -43,17 +44,10 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
     /// <summary>Runs; returns the frames run, or -1 when the window could not open (see <see cref="Error"/>).</summary>
     public int Run(EngineRuntime runtime, HostRunOptions options)
     {
-        // The text drawer's faces (bold for the renderer, regular for the UI) are found and
-        // rasterised on worker threads while the window opens.
-        FontAtlases.Prepare(TextRenderer.BucketSizes, TextRenderer.DefaultPattern, UIRenderPass.RegularPattern);
-        if (!DesktopWindow.TryOpen(desktop.Width, desktop.Height, out var error, icons: desktop.Icons))
-        {
-            Error = error;
+        if (!Open(runtime.Startup))
             return -1;
-        }
         if (desktop.DisplayLost is { } lost)
             Platform.X11Display.OnConnectionLost(lost);
-        runtime.Startup.Mark("window");
         IAudioBackend? audio = null;
         try
         {
@@ -88,9 +82,42 @@ public sealed class DesktopHost(DesktopHostOptions? options = null) : IHost
             Renderer = null;
             Console = null;
             (audio as IDisposable)?.Dispose();
-            FontAtlases.Release();
-            DesktopWindow.Close();
+            Close();
         }
+    }
+
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/> (which opens it otherwise), on the thread that will
+    /// run it, so that the caller can make the game on another meanwhile; the text drawer's faces (bold
+    /// for the renderer, regular for the UI) are found and rasterised on worker threads while it opens.
+    /// False, with <see cref="Error"/>, when it cannot; <paramref name="startup"/> gets the "window" mark.
+    /// </summary>
+    public bool Open(StartupStages startup)
+    {
+        if (open)
+            return true;
+        // A window that could not open is not tried again.
+        if (Error is not null)
+            return false;
+        FontAtlases.Prepare(TextRenderer.BucketSizes, TextRenderer.DefaultPattern, UIRenderPass.RegularPattern);
+        if (!DesktopWindow.TryOpen(desktop.Width, desktop.Height, out var error, icons: desktop.Icons))
+        {
+            Error = error;
+            return false;
+        }
+        open = true;
+        startup.Mark("window");
+        return true;
+    }
+
+    /// <summary>Closes the window that <see cref="Open"/> opened, when <see cref="Run"/> is not to follow (<see cref="Run"/> closes its own).</summary>
+    public void Close()
+    {
+        if (!open)
+            return;
+        open = false;
+        FontAtlases.Release();
+        DesktopWindow.Close();
     }
 
     private int RunFrames(EngineRuntime runtime, DesktopRenderer renderer, IAudioBackend audio, RaylibFrameInput frameInput, HostRunOptions options)

@@ -7,7 +7,8 @@ namespace CubeArena.Engine.Platform;
 /// <summary>
 /// The start-up's stages, each as the time since the process started when it ended (the runtime's
 /// own start-up before the program's first line counts too), for <c>--timings</c>. Whoever does a
-/// stage marks its end; the marks are kept in the order they came.
+/// stage marks its end; the marks are kept in the order they came (stages on two threads may overlap:
+/// a stage's own length is then the time since the mark before it, whichever thread made that).
 /// </summary>
 public sealed class StartupStages
 {
@@ -29,8 +30,12 @@ public sealed class StartupStages
 
     public IReadOnlyList<(string Stage, double Milliseconds)> Marks => marks;
 
-    /// <summary>Marks the end of <paramref name="stage"/> now.</summary>
-    public void Mark(string stage) => marks.Add((stage, Now));
+    /// <summary>Marks the end of <paramref name="stage"/> now (from any thread: the stages may overlap).</summary>
+    public void Mark(string stage)
+    {
+        lock (marks)
+            marks.Add((stage, Now));
+    }
 
     /// <summary>Keeps what each stage of the frame just run took, as the frame of <paramref name="stage"/> (stages under 1 ms left out).</summary>
     public void MarkFrame(string stage, FrameTimings timings)

@@ -6,7 +6,8 @@ using CubeArena.Engine.Core;
 namespace CubeArena.Engine.Storage;
 
 /// <summary>
-/// Integer and string values by key in one JSON file. Every set reaches the disk before it returns,
+/// Integer and string values by key in one JSON file. Every set reaches the disk before it returns
+/// (or, inside a <see cref="Batch"/>, when the batch ends),
 /// written to a new file that is then renamed over the old one and the folder synced, so a crash at
 /// any moment leaves the old or the new content. Reading takes a byte-order mark and, of a key given
 /// twice, the last value (with a warning). Values of other kinds (fractions, booleans, lists, text
@@ -39,6 +40,8 @@ public sealed class SettingsStore
     private ArrayBufferWriter<byte>? buffer;
     private Utf8JsonWriter? json;
     private DurableFileWriter? file;
+    private int batches;
+    private bool unsaved;
 
     /// <summary>Opens the store in <paramref name="folder"/>, or a store kept in memory only when null.</summary>
     /// <param name="fileName">The file in the folder; other modules keep their own records the same way under their own names.</param>
@@ -119,6 +122,29 @@ public sealed class SettingsStore
         values.Clear();
         warnedKeys.Clear();
         Save();
+    }
+
+    /// <summary>
+    /// Holds back the writes of the sets and deletions made until the returned scope is disposed, then
+    /// writes the file once (only if something changed): several values that belong together reach
+    /// the disk in one write instead of one each. Scopes nest; the outermost one writes.
+    /// </summary>
+    public WriteScope Batch()
+    {
+        batches++;
+        return new WriteScope(this);
+    }
+
+    /// <summary>The scope of a <see cref="Batch"/>: disposing it writes what changed inside.</summary>
+    public readonly struct WriteScope(SettingsStore store) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--store.batches > 0 || !store.unsaved)
+                return;
+            store.unsaved = false;
+            store.Save();
+        }
     }
 
     private void Set(string key, Entry entry)
@@ -268,6 +294,11 @@ public sealed class SettingsStore
     {
         if (FilePath is null)
             return;
+        if (batches > 0)
+        {
+            unsaved = true;
+            return;
+        }
         try
         {
             WriteFile();

@@ -47,6 +47,32 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABatchWritesOnceWhenItsOutermostScopeEnds()
+    {
+        var store = new SettingsStore(folder.Path, log);
+        store.SetInt("level", 1);
+        using (store.Batch())
+        {
+            store.SetInt("level", 2);
+            using (store.Batch())
+                store.SetString("name", "Ana");
+            // The inner scope's end writes nothing yet: the file still holds the value from before.
+            Assert.Equal(1, new SettingsStore(folder.Path, log).GetInt("level"));
+            Assert.False(new SettingsStore(folder.Path, log).HasKey("name"));
+            store.DeleteKey("level");
+        }
+        var reopened = new SettingsStore(folder.Path, log);
+        Assert.False(reopened.HasKey("level"));
+        Assert.Equal("Ana", reopened.GetString("name"));
+
+        // A batch that changed nothing writes nothing: a file removed behind the store stays removed.
+        File.Delete(SettingsFile);
+        using (store.Batch())
+            Assert.Equal("Ana", store.GetString("name"));
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Fact]
     public void DeleteAllEmptiesTheStoreOnDisk()
     {
         var store = new SettingsStore(folder.Path, log);

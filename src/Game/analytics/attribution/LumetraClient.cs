@@ -55,12 +55,16 @@ public static class LumetraClient
         var runtime = EngineRuntime.Current;
         var install = new SettingsStore(runtime.Settings.Folder, runtime.Log, InstallFileName);
         var now = App.UtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
-        if (!install.HasKey(FirstLaunchKey))
-            install.SetString(FirstLaunchKey, now);
-        install.SetString(LastLaunchKey, now);
-        install.SetInt(LaunchCountKey, Math.Max(0, install.GetInt(LaunchCountKey)) + 1);
-        install.SetString(EnvironmentKey, config.Environment.ToString().ToLowerInvariant());
-        install.SetString(AppKey, LumetraToken.Hint(config.AppToken));
+        // The launch's record reaches the disk in one write.
+        using (install.Batch())
+        {
+            if (!install.HasKey(FirstLaunchKey))
+                install.SetString(FirstLaunchKey, now);
+            install.SetString(LastLaunchKey, now);
+            install.SetInt(LaunchCountKey, Math.Max(0, install.GetInt(LaunchCountKey)) + 1);
+            install.SetString(EnvironmentKey, config.Environment.ToString().ToLowerInvariant());
+            install.SetString(AppKey, LumetraToken.Hint(config.AppToken));
+        }
         state.Install = install;
         if (config.EffectiveLogLevel <= LumetraLogLevel.Info)
             Log.Info($"Lumetra: attribution started ({config}); launch {install.GetInt(LaunchCountKey)}, first launch {install.GetString(FirstLaunchKey)}");
