@@ -87,8 +87,11 @@ internal static unsafe class FontAtlases
         var codepoints = TextRenderer.Codepoints();
         // A few Latin Extended-B glyphs overhang their cell and raylib warns about each one: its
         // log level is one global, so it stays at errors while any rasterisation runs.
-        if (Interlocked.Increment(ref quiet) == 1)
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        lock (quietLock)
+        {
+            if (++quiet == 1)
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
         try
         {
             fixed (byte* bytes = data)
@@ -107,11 +110,16 @@ internal static unsafe class FontAtlases
         }
         finally
         {
-            if (Interlocked.Decrement(ref quiet) == 0)
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Under the lock: a rasterisation starting now must not find the level put back after it set it.
+            lock (quietLock)
+            {
+                if (--quiet == 0)
+                    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
         }
     }
 
+    private static readonly Lock quietLock = new();
     private static int quiet;
 
     private static byte[]? Read(string file)
