@@ -27,8 +27,22 @@ public sealed class ResultsRecord
 
     private readonly SettingsStore store;
 
+    /// <summary>The level numbers the record holds entries of, read when it opens and kept up to date, so that taking in a result lists nothing.</summary>
+    private readonly SortedSet<int> levels = [];
+
+    /// <summary>The keys of the level last asked about (a match's level is asked about at its start and its end).</summary>
+    private (int Level, string Place, string Time)? keys;
+
     /// <summary>Opens the record in <paramref name="folder"/>, or one kept in memory when null.</summary>
-    public ResultsRecord(string? folder, Logger? log = null) => store = new SettingsStore(folder, log, FileName);
+    public ResultsRecord(string? folder, Logger? log = null)
+    {
+        store = new SettingsStore(folder, log, FileName);
+        foreach (var (key, _) in store.Entries())
+        {
+            if (LevelOf(key) is { } level)
+                levels.Add(level);
+        }
+    }
 
     /// <summary>The runtime's record, in its data folder (in memory for a run whose settings are): made on first use.</summary>
     public static ResultsRecord Of(EngineRuntime runtime)
@@ -48,28 +62,34 @@ public sealed class ResultsRecord
     public int BestStreak => Count(BestStreakKey);
 
     /// <summary>The best place reached on <paramref name="level"/> (1 to 4), or null when none is known.</summary>
-    public int? BestPlace(int level) => store.GetInt(Key(level, PlaceSuffix), 0) is var place and >= 1 and <= 4 ? place : null;
+    public int? BestPlace(int level) => store.GetInt(KeysOf(level).Place, 0) is var place and >= 1 and <= 4 ? place : null;
 
     /// <summary>The shortest winning time on <paramref name="level"/> in seconds, or null when the player has not won it.</summary>
-    public float? BestTime(int level) => store.GetInt(Key(level, TimeSuffix), 0) is var ms and > 0 ? ms / 1000f : null;
+    public float? BestTime(int level) => store.GetInt(KeysOf(level).Time, 0) is var ms and > 0 ? ms / 1000f : null;
 
     /// <summary>
     /// Takes in a finished level: the player's place (1 a win) and the level's time. Returns what it
-    /// improved. The level's entries are written before the totals, so a run cut between them loses
-    /// at most the count of this one result.
+    /// improved. The level's entries and the totals reach the file together, in one write.
     /// </summary>
     public Improvement Add(int level, int place, float seconds)
     {
+        using var write = store.Batch();
         var won = place == 1;
-        var placeKey = Key(level, PlaceSuffix);
+        var (_, placeKey, timeKey) = KeysOf(level);
         var bestPlace = BestPlace(level);
         var newPlace = bestPlace is not { } p || place < p;
         if (newPlace && place is >= 1 and <= 4)
+        {
             store.SetInt(placeKey, place);
+            levels.Add(level);
+        }
         var ms = (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
         var newTime = won && (BestTime(level) is not { } best || ms < MathF.Round(best * 1000f));
         if (newTime)
-            store.SetInt(Key(level, TimeSuffix), ms);
+        {
+            store.SetInt(timeKey, ms);
+            levels.Add(level);
+        }
         if (won)
         {
             store.SetInt(WinsKey, Wins + 1);
@@ -91,15 +111,16 @@ public sealed class ResultsRecord
 
     private static string Key(int level, string suffix) => LevelPrefix + level.ToString(CultureInfo.InvariantCulture) + suffix;
 
+    private (int Level, string Place, string Time) KeysOf(int level)
+    {
+        if (keys is not { } k || k.Level != level)
+            keys = k = (level, Key(level, PlaceSuffix), Key(level, TimeSuffix));
+        return k;
+    }
+
     /// <summary>Drops the lowest level numbers beyond <see cref="KeptLevels"/>.</summary>
     private void Prune()
     {
-        var levels = new SortedSet<int>();
-        foreach (var (key, _) in store.Entries())
-        {
-            if (LevelOf(key) is { } level)
-                levels.Add(level);
-        }
         while (levels.Count > KeptLevels)
         {
             var lowest = levels.Min;
