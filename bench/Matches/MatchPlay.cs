@@ -24,6 +24,7 @@ internal static class MatchPlay
             runtime.Start();
             var digest = new StateDigest();
             var still = new StillOpponents();
+            var crossed = 0;
             GameManager? started = null;
             var startFrame = 0;
             while (runtime.Report.Winner == 0 && !runtime.App.QuitRequested)
@@ -40,11 +41,15 @@ internal static class MatchPlay
                     startFrame = frames;
                 }
                 else if (started is not null && runtime.Report.Winner == 0)
+                {
                     still.Step(started, frames - startFrame);
+                    if (crossed == 0 && started.PlayerMovement.phase2)
+                        crossed = frames - startFrame;
+                }
             }
             if (started is null)
                 return new MatchResult(seed, 0, 0, frames, runtime.Log.ErrorCount, digest.Value, $"the match did not start within {StartFrames} frames");
-            return new MatchResult(seed, runtime.Report.Winner, frames - startFrame, frames, runtime.Log.ErrorCount, digest.Value) { Still = still.Longest };
+            return new MatchResult(seed, runtime.Report.Winner, frames - startFrame, frames, runtime.Log.ErrorCount, digest.Value) { Still = still.Longest, PlayerCrossed = crossed };
         }
         catch (Exception e)
         {

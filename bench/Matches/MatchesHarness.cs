@@ -7,7 +7,8 @@ namespace CubeArena.Bench.Matches;
 /// <summary>
 /// Plays many seeded matches in each mode (the bot or the player idle; first-area or second-area
 /// start; 1, 2 or 3 opponents), side by side in child processes on all cores, and prints per mode:
-/// matches ended, winners by runner, the bot's share of the wins where it plays, the match length
+/// matches ended, winners by runner, the bot's share of the wins where it plays (from a first-area
+/// start also in how many matches it reached the second area, and the median match frame it did), the match length
 /// (frames from the start press to the win) as median, p90 and max, the longest an opponent stood
 /// still, a digest of the results for comparing runs, and every match that did not end within the
 /// frame limit, logged an error line, had an opponent stand still longer than 5 seconds or could not
@@ -115,8 +116,10 @@ public static class MatchesHarness
         var winners = string.Join(" ", ended.GroupBy(r => r.Winner).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"));
         var lengths = ended.Select(r => r.MatchFrames).Order().ToList();
         int At(double q) => lengths.Count == 0 ? 0 : lengths[Math.Min(lengths.Count - 1, (int)Math.Ceiling(q * lengths.Count) - 1)];
+        var crossings = results.Where(r => r.PlayerCrossed > 0).Select(r => r.PlayerCrossed).Order().ToList();
         var share = mode.Pilot == AutoplayMode.Play
             ? $"; the bot won {ended.Count(r => r.Winner == 1)} of {results.Count} ({100.0 * ended.Count(r => r.Winner == 1) / results.Count:0.0} %)"
+                + (mode.StartPhase == 0 ? $", reached the second area in {crossings.Count} (median match frame {(crossings.Count == 0 ? 0 : crossings[crossings.Count / 2])})" : "")
             : "";
         var still = results.MaxBy(r => r.Still.Frames)!;
         var longest = still.Still.Frames == 0 ? "0 frames" : $"{still.Still.Frames} frames (seed {still.Seed}, runner {still.Still.Runner}, from match frame {still.Still.From})";
