@@ -4,12 +4,16 @@ using CubeArena.Engine.Core;
 using static LevelTuning;
 
 /// <summary>
-/// Where the autoplay bot wants the player to run, read from the game each frame: gather free cubes
-/// of the player's area into the pusher, carry them into the grid being filled and sweep its unfilled
-/// cells, then walk out through the exit of the full grid (into the second area, or to the win).
-/// Channels are entered and left through their mouths. The recovery half (the other part of this
-/// class) gives up on what brings no progress and backs off from walls and corners. Allocates nothing
-/// after its first frame.
+/// Where the autoplay bot wants the player to run, read from what the screen shows each frame (the
+/// cubes, the cells' colours, the grid's stop wall and back door, its own tray): gather free cubes of
+/// the player's area into the pusher, carry them into the grid being filled by the cheapest lane and
+/// paint its empty cells, then walk out through the exit of the full grid (into the second area, or
+/// to the win). At the last grid, once few cells are left while the opponents are seen painting it,
+/// it goes in and waits as near its far end as it may without keeping anybody from the cells left or
+/// from the way out, so that it is the first at the exit when the grid fills; when nobody paints, it
+/// fills the grid itself. Channels are entered and left through their mouths.
+/// The recovery half (the other part of this class) gives up on what brings no progress and backs off
+/// from walls and corners. Allocates nothing after its first frame.
 /// </summary>
 internal sealed partial class AutoplayRoute
 {
@@ -19,10 +23,22 @@ internal sealed partial class AutoplayRoute
     /// <summary>Seconds of gathering after which any load is carried.</summary>
     private const float GatherSeconds = 14f;
 
+    /// <summary>Empty cells left in the last grid from which the bot waits at its far end for the grid to fill, when it may.</summary>
+    private const int EndgameCells = 30;
+
+    /// <summary>Seconds since an opponent last painted a cell of the grid within which the bot counts on them to fill it while it waits.</summary>
+    private const float OthersPaintingSeconds = 4f;
+
     private const float ArriveDistance = 0.12f;
 
-    /// <summary>Largest turn of the stick in one frame, in radians (so that the pusher keeps its cubes).</summary>
+    /// <summary>Largest turn of the stick in one frame, in radians, with the pusher empty.</summary>
     private const float CarefulTurn = 0.12f;
+
+    /// <summary>Largest turn with a full load in the pusher: a wider curve, so that the cubes stay in it.</summary>
+    private const float LoadedTurn = 0.05f;
+
+    /// <summary>What a turn of a radian with a full load counts for when choosing the next cube, in units of way.</summary>
+    private const float TurnCost = 6f;
 
     /// <summary>
     /// Radius round the centre of the player's tightest turning circle that its pick-up volume never
@@ -58,6 +74,8 @@ internal sealed partial class AutoplayRoute
     private GridManager? grid;
     /// <summary>The cells of <see cref="grid"/>, in its order; room for the largest grid is made when a level starts.</summary>
     private readonly List<GridCube> cells = [];
+    /// <summary>What each lane costs up to each row of <see cref="grid"/> this frame (see <see cref="AutoplayCrossing.FillCosts"/>).</summary>
+    private readonly int[] laneCosts = new int[AutoplayCrossing.TableSize(GridRows)];
     /// <summary>The grid at the exit, found when a level starts (or when first needed, if it was not yet there).</summary>
     private GridManager? exitGrid;
     private Vector3 stuckCheckPosition;
@@ -71,8 +89,15 @@ internal sealed partial class AutoplayRoute
     private int lastHeld;
     private int lastFilled;
 
-    /// <summary>Cubes the rows up to the first free one cost this frame (see <see cref="AutoplayCrossing"/>).</summary>
+    /// <summary>Cubes the cheapest way to an empty cell costs this frame (see <see cref="AutoplayCrossing"/>).</summary>
     private int crossing;
+
+    /// <summary>Empty cells of <see cref="grid"/> this frame.</summary>
+    private int emptyCells;
+
+    /// <summary>Cells of <see cref="grid"/> in the opponents' colours this frame, and when that last went up.</summary>
+    private int othersCells;
+    private float othersPaintedAt = float.NegativeInfinity;
 
     /// <summary>Largest turn of the stick this frame, in radians; set by <see cref="Direction"/>.</summary>
     public float TurnLimit { get; private set; } = CarefulTurn;
@@ -97,6 +122,9 @@ internal sealed partial class AutoplayRoute
         lastHeld = 0;
         lastFilled = 0;
         crossing = 0;
+        emptyCells = 0;
+        othersCells = 0;
+        othersPaintedAt = float.NegativeInfinity;
     }
 
     /// <summary>The wanted direction on the screen (x right, y up = world +z), or zero to stand.</summary>
@@ -115,17 +143,20 @@ internal sealed partial class AutoplayRoute
             SetMode(Mode.Gather);
         }
         var held = HeldCount(player);
-        crossing = AutoplayCrossing.Cost(CollectionsMarshal.AsSpan(cells), player.playerid);
+        ReadGrid(player.playerid, at);
         UpdateMode(held, at);
         TrackProgress(held, dt);
-        var goal = mode switch
+        var spot = default(Vector3);
+        var waiting = mode != Mode.Leave && grid!.lastGrid && emptyCells <= EndgameCells && Time.Now - othersPaintedAt < OthersPaintingSeconds
+            && WaitingSpot(gm, at, out spot);
+        var goal = waiting ? ViaMouth(at, spot, spot.X - Entry.X) : mode switch
         {
             Mode.Deliver => DeliverGoal(at, held, Repainting(at)),
             Mode.Leave => LeaveGoal(at),
             _ => GatherGoal(player, at, held),
         };
-        TurnLimit = CarefulTurn;
-        if (Unstick(at, dt, ref goal))
+        TurnLimit = CarefulTurn - (CarefulTurn - LoadedTurn) * MathF.Min(1f, held / (float)LoadToCarry);
+        if (!waiting && Unstick(at, dt, ref goal))
         {
             TurnLimit = SnapTurn;
             return Flat(goal - at);
@@ -156,6 +187,35 @@ internal sealed partial class AutoplayRoute
         return grid is { lastGrid: false } ? grid : gm.Phase1Grids[0].GetComponent<GridManager>()!;
     }
 
+    /// <summary>The grid's empty cells and what each lane costs, and from them the cheapest way to an empty cell.</summary>
+    private void ReadGrid(int runner, Vector3 at)
+    {
+        var span = CollectionsMarshal.AsSpan(cells);
+        AutoplayCrossing.FillCosts(span, runner, laneCosts);
+        emptyCells = 0;
+        var others = 0;
+        crossing = int.MaxValue;
+        var rows = cells.Count / GridColumns;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var colour = span[i].gridCubeColor;
+            if (colour != 0)
+            {
+                if (colour != runner)
+                    others++;
+                continue;
+            }
+            emptyCells++;
+            var (_, cost) = AutoplayCrossing.Cheapest(laneCosts, rows, i / GridColumns, at.X - Entry.X);
+            crossing = Math.Min(crossing, cost);
+        }
+        if (crossing == int.MaxValue)
+            crossing = 0;
+        if (others > othersCells)
+            othersPaintedAt = Time.Now;
+        othersCells = others;
+    }
+
     private void SetMode(Mode next)
     {
         mode = next;
@@ -165,9 +225,9 @@ internal sealed partial class AutoplayRoute
     }
 
     /// <summary>
-    /// Gather, deliver or leave. The bot goes in only with the cubes it needs to cross the rows painted
-    /// in other colours (<see cref="crossing"/>) and fill the first free row, and turns back at the
-    /// mouth when it holds fewer: spent on the rows in front, they would only be painted over again.
+    /// Gather, deliver or leave. The bot goes in only with the cubes it needs to pay the cheapest lane
+    /// (<see cref="crossing"/>) and fill some free cells, and turns back at the mouth when it holds
+    /// fewer: spent on the rows in front, they would only be painted over again.
     /// </summary>
     private void UpdateMode(int held, Vector3 at)
     {
@@ -179,10 +239,10 @@ internal sealed partial class AutoplayRoute
         }
         if (mode == Mode.Leave)
             SetMode(held > 0 ? Mode.Deliver : Mode.Gather);
-        var enough = AutoplayCrossing.CanReachFreeRow(held, crossing);
-        if (mode == Mode.Gather && enough && (held >= LoadToCarry || (held > 0 && modeTime > GatherSeconds)))
+        var enough = AutoplayCrossing.WorthGoingIn(held, crossing);
+        if (mode == Mode.Gather && enough && (held >= LoadToCarry || modeTime > GatherSeconds))
             SetMode(Mode.Deliver);
-        else if (mode == Mode.Deliver && (held == 0 || (!enough && !InChannel(at))))
+        else if (mode == Mode.Deliver && (held == 0 || (held < crossing + 2 && !InChannel(at))))
             SetMode(Mode.Gather);
     }
 
@@ -202,6 +262,17 @@ internal sealed partial class AutoplayRoute
 
     private float DoorZ => Entry.Z + GridDepth;
 
+    /// <summary>How far up the channel the player's centre gets: to the stop wall, or the back door once the wall is past it.</summary>
+    private float Reach
+    {
+        get
+        {
+            var g = grid!;
+            var wall = g.stopCollider.Enabled ? MathF.Min(Entry.Z + g.stopCollider.Center.Z - StopWallThickness * 0.5f, DoorZ) : DoorZ;
+            return wall - PlayerRadius - 0.03f;
+        }
+    }
+
     /// <summary>
     /// The grid is full but its back door has closed in front of the player (a runner left the exit
     /// volume): it opens again once every cell shows the player's colour, so the bot repaints them.
@@ -211,14 +282,14 @@ internal sealed partial class AutoplayRoute
     private bool InChannel(Vector3 at) =>
         MathF.Abs(at.X - Entry.X) < GridWidth * 0.5f + 0.05f && at.Z > Entry.Z - 0.35f && at.Z < Entry.Z + ChannelDepth + 0.2f;
 
-    /// <summary>Through the channel's mouth: line up in front of it, then run in.</summary>
-    private Vector3 ViaMouth(Vector3 at, Vector3 inside)
+    /// <summary>Through the channel's mouth: line up in front of it, at <paramref name="lane"/> from its middle, then run in.</summary>
+    private Vector3 ViaMouth(Vector3 at, Vector3 inside, float lane = 0f)
     {
         if (InChannel(at))
             return inside;
-        var mouth = Entry + new Vector3(0f, 0f, -0.9f);
+        var mouth = Entry + new Vector3(lane, 0f, -0.9f);
         if (MathF.Abs(at.X - mouth.X) > 0.2f || at.Z > mouth.Z + 0.3f)
-            return mouth;
+            return mouth - new Vector3(0f, 0f, MathF.Min(0.7f, MathF.Abs(at.X - mouth.X)));
         return inside;
     }
 
@@ -230,11 +301,18 @@ internal sealed partial class AutoplayRoute
         return Entry + new Vector3(0f, 0f, -1.2f);
     }
 
+    /// <summary>
+    /// The free cube nearest the pusher's scoop, a turn counting for more the fuller the pusher is:
+    /// a turn sheds the cubes at the front of the pile.
+    /// </summary>
     private Vector3 GatherGoal(PlayerMovement player, Vector3 at, int held)
     {
         var now = Time.Now;
         var secondArea = grid!.lastGrid;
         var scoop = at + player.forward * (PickupNear + 0.4f);
+        var mouth = Entry + new Vector3(0f, 0f, -2f);
+        var heading = Flat(player.forward);
+        var turnCost = TurnCost * MathF.Min(1f, held / (float)LoadToCarry);
         SceneObject? best = null;
         var bestScore = float.MaxValue;
         // Replacements land where the delivered cube first lay, whichever list they join.
@@ -250,7 +328,7 @@ internal sealed partial class AutoplayRoute
                 var p = cube.Transform.Position;
                 if (!InOpenArea(p, secondArea) || p.Y < 0f)
                     continue;
-                var score = Vector3.DistanceSquared(p, scoop);
+                var score = Vector3.Distance(p, scoop) + turnCost * Turn(heading, p - at);
                 if (score < bestScore)
                 {
                     bestScore = score;
@@ -260,9 +338,9 @@ internal sealed partial class AutoplayRoute
         }
         if (best is null)
         {
-            if (held > 0 && AutoplayCrossing.CanReachFreeRow(held, crossing))
+            if (AutoplayCrossing.WorthGoingIn(held, crossing))
                 SetMode(Mode.Deliver);
-            return OutOfChannel(at, Entry + new Vector3(0f, 0f, -2f));
+            return OutOfChannel(at, mouth);
         }
         if (sinceProgress > ChaseSeconds)
         {
@@ -270,6 +348,15 @@ internal sealed partial class AutoplayRoute
             sinceProgress = 0f;
         }
         return OutOfChannel(at, best.Transform.Position);
+    }
+
+    /// <summary>The angle, 0 to pi, between the heading and the way to a point.</summary>
+    private static float Turn(Vector2 heading, Vector3 way)
+    {
+        var to = Flat(way);
+        if (heading.LengthSquared() < 1e-6f || to.LengthSquared() < 1e-6f)
+            return 0f;
+        return MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(heading), Vector2.Normalize(to)), -1f, 1f));
     }
 
     private static bool InOpenArea(Vector3 p, bool secondArea)
@@ -283,28 +370,32 @@ internal sealed partial class AutoplayRoute
 
     /// <summary>
     /// The best cell still to fill (one nobody has filled, or when repainting one not in the player's
-    /// colour) within reach of the stop wall, as a point the player can stand on.
+    /// colour) within reach of the stop wall: the cheapest to walk to, then the nearest the entry, then
+    /// across; reached up the cheapest lane and then across, as a point the player can stand on.
     /// </summary>
     private Vector3 DeliverGoal(Vector3 at, int held, bool repainting)
     {
         var now = Time.Now;
-        var g = grid!;
-        var wall = g.stopCollider.Enabled ? Entry.Z + g.stopCollider.Center.Z - StopWallThickness * 0.5f : DoorZ;
-        var reach = wall - PlayerRadius - 0.03f;
+        var reach = Reach;
+        var rows = cells.Count / GridColumns;
         GridCube? best = null;
+        var bestLane = 0f;
         var bestScore = float.MaxValue;
-        foreach (var cell in cells)
+        for (var i = 0; i < cells.Count; i++)
         {
+            var cell = cells[i];
             if ((repainting ? cell.gridCubeColor == 1 : cell.gridCubeColor != 0) || skipped.Contains(cell, now))
                 continue;
             var c = cell.Transform.Position;
-            if (c.Z - Cell * 0.5f > reach + PlayerRadius - 0.05f)
+            if (c.Z - Cell * 0.5f > reach + PaintHalfWidth - 0.05f)
                 continue;
-            var score = (c.Z - Entry.Z) * 2f + MathF.Abs(c.X - at.X);
+            var (lane, cost) = AutoplayCrossing.Cheapest(laneCosts, rows, i / GridColumns, c.X - Entry.X);
+            var score = cost * 3f + (c.Z - Entry.Z) * 2f + MathF.Abs(c.X - at.X);
             if (score < bestScore)
             {
                 bestScore = score;
                 best = cell;
+                bestLane = lane;
             }
         }
         if (best is null)
@@ -320,7 +411,65 @@ internal sealed partial class AutoplayRoute
         spot.X = Math.Clamp(spot.X, Entry.X - side, Entry.X + side);
         spot.Z = MathF.Min(spot.Z, reach);
         spot.Y = 0f;
-        return ViaMouth(at, spot);
+        // Up the lane first, and across only in the cell's own row.
+        if (spot.Z - at.Z > Cell * 2f)
+            spot = new Vector3(Entry.X + bestLane, 0f, MathF.Min(spot.Z - Cell, reach));
+        return ViaMouth(at, spot, bestLane);
+    }
+
+    /// <summary>
+    /// Where to wait near the end of the last grid: beside one of the channel's walls (the side nearer
+    /// the player first), as far up the open channel as a spot lies with no empty cell within the
+    /// player's reach (an opponent that comes near the player turns away, so a cell by the spot would
+    /// stay empty for good) and no opponent just ahead on that side (pressed between the player and the
+    /// wall it could not get out past the player). False when no such spot is left.
+    /// </summary>
+    private bool WaitingSpot(GameManager gm, Vector3 at, out Vector3 spot)
+    {
+        var side = GridWidth * 0.5f - PlayerRadius - 0.02f;
+        var first = at.X >= Entry.X ? 1f : -1f;
+        for (var z = Reach; z > Entry.Z + PlayerRadius; z -= Cell)
+        {
+            for (var s = 0; s < 2; s++)
+            {
+                spot = new Vector3(Entry.X + (s == 0 ? first : -first) * side, 0f, z);
+                if (!EmptyCellNear(spot, KeepClear) && !OpponentAhead(gm, spot))
+                    return true;
+            }
+        }
+        spot = default;
+        return false;
+    }
+
+    private static bool OpponentAhead(GameManager gm, Vector3 spot)
+    {
+        foreach (var opponent in gm.AIs)
+        {
+            if (!opponent.ActiveInHierarchy)
+                continue;
+            var p = opponent.Transform.Position;
+            if (p.Z > spot.Z - Cell && p.Z < spot.Z + 1.5f && MathF.Abs(p.X - spot.X) < PlayerRadius + 0.2f)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>How far from an empty cell's centre the bot waits: its presence, which turns the opponents away, and half a cell.</summary>
+    private const float KeepClear = PlayerRadius + 0.12f + Cell;
+
+    private bool EmptyCellNear(Vector3 spot, float distance)
+    {
+        foreach (var cell in cells)
+        {
+            if (cell.gridCubeColor != 0)
+                continue;
+            var c = cell.Transform.Position;
+            var dx = c.X - spot.X;
+            var dz = c.Z - spot.Z;
+            if (dx * dx + dz * dz < distance * distance)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Through the full grid and out of its exit, a little past the channel's end.</summary>
