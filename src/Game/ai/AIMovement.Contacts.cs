@@ -29,7 +29,7 @@ public sealed partial class AIMovement : ITriggerBeginHandler, ITriggerEndHandle
     {
         var tag = other.Tag;
         if (tag == LevelTuning.EndTriggerTag)
-            other.GetComponentInParent<GridManager>()!.backDoorCollider.SetActive(true);
+            LeaveExit(other);
         else if (tag == LevelTuning.GridSpaceTag)
             characterController!.Radius = cylinderRadInitial;
     }
@@ -61,6 +61,19 @@ public sealed partial class AIMovement : ITriggerBeginHandler, ITriggerEndHandle
         }
         else
             FindNewTarget();
+    }
+
+    /// <summary>
+    /// Out of a grid's exit: the back door closes behind an opponent that went on through it. One that
+    /// left it back towards the cells (a run that reached into the exit and turned back) works in the
+    /// second area from its first touch of the exit on, and the door would close in front of it for
+    /// good (only the player's colour on every cell opens it again): for it the door stays open.
+    /// </summary>
+    private void LeaveExit(Collider exit)
+    {
+        var local = exit.Transform.InverseTransformPoint(Transform.Position) - exit.Center;
+        if (local.Z >= 0f)
+            exit.GetComponentInParent<GridManager>()!.backDoorCollider.SetActive(true);
     }
 
     private void EnterExit(GridManager grid)

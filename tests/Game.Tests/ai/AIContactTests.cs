@@ -282,19 +282,36 @@ public sealed class AIContactTests : IDisposable
     }
 
     [Fact]
-    public void The_capsule_is_narrow_inside_a_grid_space_and_wide_again_outside_and_leaving_an_exit_closes_the_door()
+    public void The_capsule_is_narrow_inside_a_grid_space_and_wide_again_outside()
     {
         var ai = Opponent(4);
-        var grid = Grid(3);
-        var space = Tagged(grid, LevelTuning.GridSpaceTag);
+        var space = Tagged(Grid(3), LevelTuning.GridSpaceTag);
         Enter(ai, space);
         Assert.Equal(0.01f, ai.characterController!.Radius);
         GameplayScene.TriggerEnd(ai, space);
         Assert.Equal(0.6f, ai.characterController.Radius);
+    }
 
-        grid.backDoorCollider.SetActive(false);
-        GameplayScene.TriggerEnd(ai, Tagged(grid, LevelTuning.EndTriggerTag));
-        Assert.True(grid.backDoorCollider.ActiveSelf);
+    /// <summary>
+    /// Touching a full grid's exit takes the opponent into the second area; the door closes behind it
+    /// when it leaves on through the exit, and stays open when it leaves back towards the cells (closed,
+    /// it would keep the opponent, now working in the second area, from it for good).
+    /// </summary>
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(-1f, false)]
+    public void Leaving_an_exit_on_through_it_closes_the_door_and_back_towards_the_cells_does_not(float side, bool closes)
+    {
+        var ai = Opponent(4);
+        var grid = Grid(3);
+        MarkFull(grid);
+        var exit = Tagged(grid, LevelTuning.EndTriggerTag);
+        Enter(ai, exit);
+        Assert.True(ai.phase2);
+        Assert.False(grid.backDoorCollider.ActiveSelf);
+        ai.Transform.Position = exit.Transform.Position + new System.Numerics.Vector3(0f, 0f, side * (LevelTuning.ExitDepth * 0.5f + 0.1f));
+        GameplayScene.TriggerEnd(ai, exit);
+        Assert.Equal(closes, grid.backDoorCollider.ActiveSelf);
     }
 
     [Theory]
