@@ -24,6 +24,7 @@ internal static class MatchPlay
             runtime.Start();
             var digest = new StateDigest();
             var still = new StillOpponents();
+            var loose = new LooseColours();
             var crossed = 0;
             GameManager? started = null;
             var startFrame = 0;
@@ -43,13 +44,14 @@ internal static class MatchPlay
                 else if (started is not null && runtime.Report.Winner == 0)
                 {
                     still.Step(started, frames - startFrame);
+                    loose.Step(started, frames - startFrame);
                     if (crossed == 0 && started.PlayerMovement.phase2)
                         crossed = frames - startFrame;
                 }
             }
             if (started is null)
                 return new MatchResult(seed, 0, 0, frames, runtime.Log.ErrorCount, digest.Value, $"the match did not start within {StartFrames} frames");
-            return new MatchResult(seed, runtime.Report.Winner, frames - startFrame, frames, runtime.Log.ErrorCount, digest.Value) { Still = still.Longest, PlayerCrossed = crossed };
+            return new MatchResult(seed, runtime.Report.Winner, frames - startFrame, frames, runtime.Log.ErrorCount, digest.Value) { Still = still.Longest, PlayerCrossed = crossed, Loose = new LooseStretch(loose.Cubes, loose.Longest.Frames, loose.Longest.From) };
         }
         catch (Exception e)
         {

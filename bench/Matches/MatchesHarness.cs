@@ -10,8 +10,9 @@ namespace CubeArena.Bench.Matches;
 /// matches ended, winners by runner, the bot's share of the wins where it plays (from a first-area
 /// start also in how many matches it reached the second area, and the median match frame it did), the match length
 /// (frames from the start press to the win) as median, p90 and max, the longest an opponent stood
-/// still, a digest of the results for comparing runs, and every match that did not end within the
-/// frame limit, logged an error line, had an opponent stand still longer than 5 seconds or could not
+/// still, the loose cubes of the second area that kept a runner's colour, a digest of the results for
+/// comparing runs, and every match that did not end within the frame limit, logged an error line, had
+/// an opponent stand still longer than 5 seconds, left a loose cube in a runner's colour or could not
 /// be played, with the command that replays it. Exits 1 when any match did.
 /// Run: dotnet run -c Release --project bench -- matches [--seeds 200] [--first-seed 1] [--frames 30000]
 ///      [--level 1] [--jobs N] [--pilot bot|idle] [--start first|second] [--opponents 1|2|3]
@@ -54,7 +55,7 @@ public static class MatchesHarness
         var bad = 0;
         foreach (var mode in modes)
             bad += Summarise(mode, jobs.Select((job, i) => (job, i)).Where(x => x.job.Mode == mode).Select(x => results[x.i]).ToList(), limit);
-        Console.WriteLine($"matches: {jobs.Count} played in {clock.Elapsed.TotalSeconds:0} s; {bad} did not end, logged error lines, had an opponent stand still or failed; machine load average (1 min): {loadAtStart} at the start, {MachineLoad.OneMinute()} at the end");
+        Console.WriteLine($"matches: {jobs.Count} played in {clock.Elapsed.TotalSeconds:0} s; {bad} did not end, logged error lines, had an opponent stand still, left a loose cube coloured or failed; machine load average (1 min): {loadAtStart} at the start, {MachineLoad.OneMinute()} at the end");
         return bad == 0 ? 0 : 1;
     }
 
@@ -123,12 +124,16 @@ public static class MatchesHarness
             : "";
         var still = results.MaxBy(r => r.Still.Frames)!;
         var longest = still.Still.Frames == 0 ? "0 frames" : $"{still.Still.Frames} frames (seed {still.Seed}, runner {still.Still.Runner}, from match frame {still.Still.From})";
-        Console.WriteLine($"matches: {mode.Title}: ended {ended.Count} of {results.Count}; winners (runner:matches, 1 is the player) {(winners.Length == 0 ? "none" : winners)}{share}; match frames median={At(0.5)} p90={At(0.9)} max={At(1)}; longest an opponent stood still {longest}; results digest {Digest(results)}");
+        var coloured = results.MaxBy(r => r.Loose.Frames)!;
+        var loose = $"loose cubes in the second area that kept a runner's colour {results.Sum(r => r.Loose.Cubes)} in {results.Count(r => r.Loose.Cubes > 0)} matches"
+            + (coloured.Loose.Frames == 0 ? "" : $", the longest {coloured.Loose.Frames} frames (seed {coloured.Seed}, from match frame {coloured.Loose.From})");
+        Console.WriteLine($"matches: {mode.Title}: ended {ended.Count} of {results.Count}; winners (runner:matches, 1 is the player) {(winners.Length == 0 ? "none" : winners)}{share}; match frames median={At(0.5)} p90={At(0.9)} max={At(1)}; longest an opponent stood still {longest}; {loose}; results digest {Digest(results)}");
         var bad = 0;
         foreach (var r in results)
         {
             var why = r.Failure ?? (r.Winner == 0 ? $"no winner within {limit} frames" : r.Errors > 0 ? $"{r.Errors} error lines"
-                : r.Still.Frames > StillLimit ? $"runner {r.Still.Runner} stood still {r.Still.Frames} frames from match frame {r.Still.From}" : null);
+                : r.Still.Frames > StillLimit ? $"runner {r.Still.Runner} stood still {r.Still.Frames} frames from match frame {r.Still.From}"
+                : r.Loose.Cubes > 0 ? $"{r.Loose.Cubes} loose cubes in the second area kept a runner's colour, one {r.Loose.Frames} frames from match frame {r.Loose.From}" : null);
             if (why is null)
                 continue;
             bad++;
