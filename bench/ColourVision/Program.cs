@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CubeArena.ColourVision;
+using CubeArena.Desktop.Bench;
 using CubeArena.Engine.Desktop;
 using CubeArena.Engine.Desktop.Rendering;
 using CubeArena.Engine.Desktop.UI;
@@ -28,12 +29,7 @@ if (!DesktopWindow.TryOpen(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeig
 var data = Directory.CreateTempSubdirectory("cubearena-colour-vision-");
 File.WriteAllText(Path.Combine(data.FullName, "settings.json"), $"{{\"{PlayerPreferences.ColorBlindModeKey}\": 1}}");
 var runtime = SeededGame.Create(seed, data.FullName);
-var renderer = new DesktopRenderer();
-var ui = UIRenderPass.Install(runtime, renderer);
-runtime.Screen.Size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-runtime.Start();
-for (var i = 0; i < atFrame; i++)
-    runtime.RunFrame(1f / 60f);
+var (renderer, ui) = SeededWindow.PlayTo(runtime, atFrame);
 runtime.Time.TimeScale = 0f;
 runtime.Renderer = renderer;
 

@@ -53,13 +53,8 @@ var data = Directory.CreateTempSubdirectory("cubearena-desktop-bench-");
 var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, DataFolder = data.FullName });
 GameContent.Register(runtime);
 AutoplayPilot.Install(runtime);
-var renderer = new DesktopRenderer();
-var ui = UIRenderPass.Install(runtime, renderer);
-runtime.Screen.Size = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-runtime.Start();
 // Play to the chosen moment without drawing, one fixed step a frame as headless, then stop the game's clock there.
-for (var i = 0; i < atFrame; i++)
-    runtime.RunFrame(1f / 60f);
+var (renderer, ui) = SeededWindow.PlayTo(runtime, atFrame);
 runtime.FixedSteps = FixedStepPolicy.Accumulate;
 runtime.Time.TimeScale = 0f;
 runtime.Renderer = renderer;
