@@ -93,7 +93,7 @@ internal static partial class SourceGraph
         return seen;
     }
 
-    /// <summary>The source without its comments, strings and characters.</summary>
+    /// <summary>The source without its using and namespace lines, comments, strings and characters.</summary>
     private static string Code(string source) => NotCode().Replace(source, " ");
 
     private static string Parameters(string angled) =>
@@ -105,6 +105,6 @@ internal static partial class SourceGraph
     [GeneratedRegex(@"(?<!\w)(?:(?<=(?<qualifier>\w+)\s*\.\s*)|(?<!\.\s*))(?<name>[A-Za-z_]\w*)\b")]
     private static partial Regex Name();
 
-    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|"""""".*?""""""|@""(?:[^""]|"""")*""|""(?:[^""\\\n]|\\.)*""|'(?:[^'\\\n]|\\.)+'", RegexOptions.Singleline)]
+    [GeneratedRegex(@"^(?:global )?(?:using|namespace) [^;\n]*;|//[^\n]*|/\*.*?\*/|"""""".*?""""""|@""(?:[^""]|"""")*""|""(?:[^""\\\n]|\\.)*""|'(?:[^'\\\n]|\\.)+'", RegexOptions.Singleline | RegexOptions.Multiline)]
     private static partial Regex NotCode();
 }
