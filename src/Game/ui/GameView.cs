@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Platform;
@@ -13,6 +14,9 @@ using TavrinModules.UI;
 /// </summary>
 public sealed class GameView : UIView
 {
+    /// <summary>The level pill's size; a long level number widens it.</summary>
+    internal static readonly Vector2 LevelPillSize = new(320f, 104f);
+
     private static readonly string[] PercentTexts = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
     /// <summary>The rim of the player's chip while another runner leads.</summary>
@@ -41,7 +45,7 @@ public sealed class GameView : UIView
         base.OnCreate();
         var gm = GameManager.Instance;
         LevelNumber.Text = LevelLabel.For(gm.currentLevelNumber);
-        ScreenKit.FitPill(LevelNumber, GameViewTemplate.LevelPillSize.X);
+        Pills.Fit(LevelNumber, LevelPillSize.X);
         standings = Standings.For(gm);
         var runners = 1 + gm.ActiveOpponentCount;
         for (var i = 0; i < standingChips.Length; i++)
@@ -82,7 +86,7 @@ public sealed class GameView : UIView
         {
             shownLeader = standings.Leader;
             for (var i = 0; i < standingRims.Length; i++)
-                standingRims[i].Color = i + 1 == shownLeader ? ScreenKit.Gold : i == 0 ? PlayerRim : Color.Clear;
+                standingRims[i].Color = i + 1 == shownLeader ? ScreenPalette.Gold : i == 0 ? PlayerRim : Color.Clear;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class PauseView : UIView
             return;
         focus = (focus + step + choices.Length) % choices.Length;
         for (var i = 0; i < choiceRims.Length; i++)
-            choiceRims[i].Color = i == focus ? ScreenKit.Gold : Color.Clear;
+            choiceRims[i].Color = i == focus ? ScreenPalette.Gold : Color.Clear;
     }
 
     /// <summary>Presses the focused choice.</summary>

@@ -16,7 +16,7 @@ public sealed class ResultsPanel : Behaviour
     internal TextLabel[] names = [];
     internal TextLabel[] cells = [];
 
-    private static readonly Color BestColor = ScreenKit.Gold;
+    private static readonly Color BestColor = ScreenPalette.Gold;
     private static readonly Color PlainColor = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>Fills the panel from <paramref name="result"/>, or hides it for none.</summary>

@@ -226,7 +226,7 @@ public sealed class SettingsView : UIView
         {
             // Done keeps its own face; its rim lights instead.
             var done = i == (int)Row.Done;
-            rowFaces[i].Color = i == focus ? (done ? ScreenKit.Gold : FocusColor) : (done ? Color.Clear : RowColor);
+            rowFaces[i].Color = i == focus ? (done ? ScreenPalette.Gold : FocusColor) : (done ? Color.Clear : RowColor);
         }
     }
 

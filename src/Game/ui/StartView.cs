@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 using CubeArena.Engine.UI;
@@ -6,6 +7,9 @@ using TavrinModules.UI;
 /// <summary>The start screen: level label, name field and start button. The match starts on the first touch of the button.</summary>
 public sealed class StartView : UIView
 {
+    /// <summary>The level pill's size; a long level number widens it.</summary>
+    internal static readonly Vector2 LevelPillSize = new(340f, 108f);
+
     public const int NameLimit = 12;
 
     internal Button startButton = null!;
@@ -19,11 +23,11 @@ public sealed class StartView : UIView
     protected override void OnStart()
     {
         LevelNumber.Text = LevelLabel.For(GameManager.Instance.currentLevelNumber);
-        ScreenKit.FitPill(LevelNumber, StartViewTemplate.LevelPillSize.X);
+        Pills.Fit(LevelNumber, LevelPillSize.X);
         if (versionLine is not null && OstrelCloudBuildManifestController.Instance is { } manifest)
         {
             versionLine.Text = manifest.GetVersionInfo();
-            ScreenKit.FitPill(versionLine, 0f);
+            Pills.Fit(versionLine, 0f);
         }
         ShowRecord();
         var trigger = startButton.SceneObject.AddComponent<EventTrigger>();

@@ -39,7 +39,7 @@ public sealed class WinView : UIView
     {
         var lost = title.Kind == WinTitle.Outcome.Lost;
         Title.Text = title.Title;
-        Title.Color = lost ? Color.White : ScreenKit.Gold;
+        Title.Color = lost ? Color.White : ScreenPalette.Gold;
         Subtitle.Text = title.Subtitle;
         Banner.Color = lost ? LostBanner : WonBanner;
         BannerLip.Color = lost ? LostLip : WonLip;

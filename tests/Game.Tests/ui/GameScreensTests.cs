@@ -75,9 +75,9 @@ public sealed class GameScreensTests
             Assert.True(pill.Size.X >= label.PreferredSize(RectAxis.Horizontal) + 40f, $"\"{label.Text}\" overflows a pill {pill.Size.X} wide");
             Assert.True(pill.Size.X >= width);
         }
-        AssertHeld(GameManager.Instance.StartView!.LevelNumber, StartViewTemplate.LevelPillSize.X);
+        AssertHeld(GameManager.Instance.StartView!.LevelNumber, StartView.LevelPillSize.X);
         run.Tap(CubeArena.Engine.Input.Key.Enter);
-        AssertHeld(GameManager.Instance.GameView!.LevelNumber, GameViewTemplate.LevelPillSize.X);
+        AssertHeld(GameManager.Instance.GameView!.LevelNumber, GameView.LevelPillSize.X);
     }
 
     [Fact]

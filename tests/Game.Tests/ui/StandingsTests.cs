@@ -29,14 +29,14 @@ public sealed class StandingsTests
         Assert.Equal(["31%", "0%", "69%", "0%"], view.standingTexts.Select(t => t.Text));
         Assert.Equal(view.standingBarWidth * 0.69f, view.standingBars[2].RectTransform.SizeDelta.X, 3);
         // The leader's rim is gold; the player's own chip keeps a white one while it does not lead.
-        Assert.Equal(ScreenKit.Gold, view.standingRims[2].Color);
+        Assert.Equal(ScreenPalette.Gold, view.standingRims[2].Color);
         Assert.Equal(GameView.PlayerRim, view.standingRims[0].Color);
         Assert.All(new[] { 1, 3 }, i => Assert.Equal(0f, view.standingRims[i].Color.A));
         Assert.All(view.standingChips, c => Assert.True(c.ActiveSelf));
 
         Paint(grids[0], 1, 60, from: 30);
         run.Frames(1);
-        Assert.Equal(ScreenKit.Gold, view.standingRims[0].Color);
+        Assert.Equal(ScreenPalette.Gold, view.standingRims[0].Color);
         Assert.Equal(Color.Clear, view.standingRims[2].Color);
     }
 

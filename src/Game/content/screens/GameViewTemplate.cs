@@ -10,23 +10,20 @@ using CubeArena.Engine.UI;
 /// </summary>
 internal static class GameViewTemplate
 {
-    /// <summary>The level pill's size; a long level number widens it.</summary>
-    internal static readonly Vector2 LevelPillSize = new(320f, 104f);
-
     public static GameView Build()
     {
         var view = ScreenKit.ViewRoot<GameView>(sortingOrder: 10);
         var root = view.SceneObject;
         ScreenKit.Veil(root, "TopShade", top: true, 300f, 0.3f);
 
-        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), LevelPillSize);
+        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 60f, new Vector2(0.5f, 1f), new Vector2(0f, -60f), GameView.LevelPillSize);
 
         var restart = ScreenKit.ChunkyButton(root, "RestartButton", "", 0f, new Vector2(1f, 1f), new Vector2(-40f, -44f), new Vector2(124f, 134f),
             new Color(1f, 1f, 1f, 0.95f), new Color(0.62f, 0.66f, 0.75f, 0.95f));
         var icon = UIElement.Create<Image>("Icon", restart.SceneObject);
         ScreenKit.Place(icon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         icon.Sprite = ScreenSprites.Restart;
-        icon.Color = ScreenKit.Ink;
+        icon.Color = ScreenPalette.Ink;
         icon.RaycastTarget = false;
         restart.OnClick.AddPersistentCall(view, nameof(GameView.ReloadScene));
         Standings(view, root);
@@ -75,7 +72,7 @@ internal static class GameViewTemplate
             }
             texts[i] = ScreenKit.Label(face.SceneObject, "Share", "0%", 48f, Color.White);
             ScreenKit.Place(texts[i].RectTransform, middle, new Vector2(26f, 7f), new Vector2(150f, 60f));
-            texts[i].ShadowColor = ScreenKit.Shadow;
+            texts[i].ShadowColor = ScreenPalette.Shadow;
             texts[i].ShadowOffset = new Vector2(0f, -3f);
             var track = UIElement.Create<Image>("Track", face.SceneObject);
             ScreenKit.Place(track.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 9f), new Vector2(BarWidth, 9f));

@@ -22,7 +22,7 @@ internal static class PauseViewTemplate
         lip.RaycastTarget = false;
         var card = ScreenKit.Panel(root, "Card", Middle, Vector2.Zero, new Vector2(820f, 960f), Color.FromHex("#5B3FD1"));
         card.RaycastTarget = false;
-        ScreenKit.Headline(card.SceneObject, "Title", "PAUSED", 120f, ScreenKit.Gold, Top, new Vector2(0f, -50f), new Vector2(760f, 150f));
+        ScreenKit.Headline(card.SceneObject, "Title", "PAUSED", 120f, ScreenPalette.Gold, Top, new Vector2(0f, -50f), new Vector2(760f, 150f));
 
         var (resume, resumeRim) = Choice(card.SceneObject, "ResumeButton", "RESUME", 84f, -230f, 180f, Color.FromHex("#3DD16B"), Color.FromHex("#249A48"));
         resume.OnClick.AddPersistentCall(view, nameof(PauseView.Resume));

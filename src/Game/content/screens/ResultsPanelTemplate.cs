@@ -24,7 +24,7 @@ internal static class ResultsPanelTemplate
 
         panel.summary = ScreenKit.Label(card.SceneObject, "Summary", "", 50f, Color.White);
         ScreenKit.Place(panel.summary.RectTransform, top, new Vector2(0f, -18f), new Vector2(Width - 40f, 70f));
-        panel.summary.ShadowColor = ScreenKit.Shadow;
+        panel.summary.ShadowColor = ScreenPalette.Shadow;
         panel.summary.ShadowOffset = new Vector2(0f, -3f);
         panel.best = ScreenKit.Label(card.SceneObject, "Best", "", 36f, Color.White, bold: false);
         ScreenKit.Place(panel.best.RectTransform, top, new Vector2(0f, -92f), new Vector2(Width - 40f, 52f));

@@ -21,12 +21,6 @@ internal static class ScreenKit
     /// </summary>
     public const float BackdropBleed = 4000f;
 
-    public static readonly Color Ink = Color.FromHex("#2B3142");
-    public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
-    public static readonly Color Outline = Color.FromHex("#231A5C");
-    public static readonly Color PillFill = new(0.07f, 0.05f, 0.2f, 0.55f);
-    public static readonly Color Gold = Color.FromHex("#FFD43B");
-
     /// <summary>
     /// A dormant view template on the "UI" layer: an overlay canvas scaled from the reference and laid
     /// out in a portrait column of the reference's shape (the whole screen on a portrait one), a view
@@ -110,9 +104,9 @@ internal static class ScreenKit
         for (var i = 0; i < outlines.Length; i++)
         {
             var angle = i * MathF.PI / 4f;
-            var outline = Label(holder.SceneObject, name + "Outline", text, fontSize, Outline);
+            var outline = Label(holder.SceneObject, name + "Outline", text, fontSize, ScreenPalette.Outline);
             outline.RectTransform.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * edge;
-            outline.ShadowColor = Outline;
+            outline.ShadowColor = ScreenPalette.Outline;
             outline.ShadowOffset = new Vector2(0f, -fontSize * global::Headline.OutlineDrop);
             outlines[i] = outline;
         }
@@ -126,24 +120,12 @@ internal static class ScreenKit
     /// <summary>A dark rounded pill with a white label on it: text that stays readable over the scene.</summary>
     public static TextLabel PillLabel(SceneObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, bool bold = true)
     {
-        var pill = Panel(parent, name + "Pill", anchor, position, size, PillFill);
+        var pill = Panel(parent, name + "Pill", anchor, position, size, ScreenPalette.PillFill);
         pill.RaycastTarget = false;
         var label = Label(pill.SceneObject, name, text, fontSize, Color.White, bold);
-        label.ShadowColor = Shadow;
+        label.ShadowColor = ScreenPalette.Shadow;
         label.ShadowOffset = new Vector2(0f, -fontSize * 0.05f);
         return label;
-    }
-
-    /// <summary>Room kept on each side of a pill's text.</summary>
-    private const float PillPadding = 44f;
-
-    /// <summary>Widens the pill behind <paramref name="label"/> (its parent) to its text, never below <paramref name="width"/>.</summary>
-    public static void FitPill(TextLabel label, float width)
-    {
-        if (label.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } pill)
-            return;
-        var wanted = MathF.Max(width, label.PreferredSize(RectAxis.Horizontal) + 2f * PillPadding);
-        pill.SizeDelta = new Vector2(wanted, pill.SizeDelta.Y);
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ internal static class SettingsMenuTemplate
         var icon = UIElement.Create<Image>("GearIcon", gear.SceneObject);
         ScreenKit.Place(icon.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f));
         icon.Sprite = UISprites.Gear;
-        icon.Color = ScreenKit.Ink;
+        icon.Color = ScreenPalette.Ink;
         icon.RaycastTarget = false;
 
         var panel = ScreenKit.Panel(holder.SceneObject, "Options", new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(ButtonSize, 0f), new Color(1f, 1f, 1f, 0.92f));

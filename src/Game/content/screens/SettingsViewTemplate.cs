@@ -32,7 +32,7 @@ internal static class SettingsViewTemplate
         lip.RaycastTarget = false;
         var card = ScreenKit.Panel(root, "Card", Middle, Vector2.Zero, new Vector2(CardWidth, CardHeight), Color.FromHex("#5B3FD1"));
         card.RaycastTarget = false;
-        ScreenKit.Headline(card.SceneObject, "Title", "SETTINGS", 110f, ScreenKit.Gold, Top, new Vector2(0f, -40f), new Vector2(CardWidth - 60f, 140f));
+        ScreenKit.Headline(card.SceneObject, "Title", "SETTINGS", 110f, ScreenPalette.Gold, Top, new Vector2(0f, -40f), new Vector2(CardWidth - 60f, 140f));
 
         var faces = new Image[SettingsView.RowCount];
         var buttons = new Button[SettingsView.RowCount];
@@ -78,7 +78,7 @@ internal static class SettingsViewTemplate
         ScreenKit.Place(label.RectTransform, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(440f, 80f));
         label.RectTransform.Pivot = new Vector2(0f, 0.5f);
         label.Alignment = TextAnchor.MiddleLeft;
-        label.ShadowColor = ScreenKit.Shadow;
+        label.ShadowColor = ScreenPalette.Shadow;
         label.ShadowOffset = new Vector2(0f, -3f);
         return (face, button);
     }
@@ -90,7 +90,7 @@ internal static class SettingsViewTemplate
         var track = ScreenKit.Panel(row, "Track", right, new Vector2(-186f, 0f), new Vector2(270f, 26f), new Color(1f, 1f, 1f, 0.25f));
         track.RectTransform.Pivot = right;
         track.RaycastTarget = false;
-        var fill = ScreenKit.Panel(track.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, ScreenKit.Gold);
+        var fill = ScreenKit.Panel(track.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, ScreenPalette.Gold);
         fill.RectTransform.SetRect(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fill.RaycastTarget = false;
         var knob = UIElement.Create<Image>("Knob", track.SceneObject);

@@ -11,9 +11,6 @@ internal static class StartViewTemplate
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>The level pill's size; a long level number widens it.</summary>
-    internal static readonly Vector2 LevelPillSize = new(340f, 108f);
-
     public static StartView Build()
     {
         var view = ScreenKit.ViewRoot<StartView>(sortingOrder: 10);
@@ -21,14 +18,14 @@ internal static class StartViewTemplate
         ScreenKit.Veil(root, "TopShade", top: true, 900f, 0.55f);
         ScreenKit.Veil(root, "BottomShade", top: false, 620f, 0.45f);
 
-        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 64f, Top, new Vector2(0f, -70f), LevelPillSize);
+        view.LevelNumber = ScreenKit.PillLabel(root, "LevelNumber", "Level 1", 64f, Top, new Vector2(0f, -70f), StartView.LevelPillSize);
 
         ScreenKit.Headline(root, "Title", "CUBE", 200f, Color.White, Top, new Vector2(0f, -230f), new Vector2(1000f, 220f));
-        ScreenKit.Headline(root, "TitleLower", "ARENA", 200f, ScreenKit.Gold, Top, new Vector2(0f, -420f), new Vector2(1000f, 220f));
+        ScreenKit.Headline(root, "TitleLower", "ARENA", 200f, ScreenPalette.Gold, Top, new Vector2(0f, -420f), new Vector2(1000f, 220f));
         ScreenKit.PillLabel(root, "Tagline", "Push cubes. Paint the grid. Win the race!", 42f, Top, new Vector2(0f, -670f), new Vector2(880f, 92f), bold: false);
         // The player's record, shown once there is one.
         view.recordLine = ScreenKit.PillLabel(root, "Record", "", 44f, Top, new Vector2(0f, -780f), new Vector2(620f, 88f));
-        view.recordLine.Color = ScreenKit.Gold;
+        view.recordLine.Color = ScreenPalette.Gold;
         view.recordLine.Transform.Parent!.SceneObject.SetActive(false);
 
         var lip = ScreenKit.Panel(root, "NameInputLip", Bottom, new Vector2(0f, 356f), new Vector2(720f, 130f), Color.FromHex("#B9BFD6"));
@@ -41,10 +38,10 @@ internal static class StartViewTemplate
         textArea.OffsetMin = new Vector2(50f, 8f);
         textArea.OffsetMax = new Vector2(-50f, -8f);
         var placeholder = ScreenKit.Label(textArea.SceneObject, "Placeholder", "Enter your name", 56f, Color.FromHex("#98A0B4"), bold: false);
-        var typed = ScreenKit.Label(textArea.SceneObject, "Text", "", 56f, ScreenKit.Ink);
+        var typed = ScreenKit.Label(textArea.SceneObject, "Text", "", 56f, ScreenPalette.Ink);
         input.TextComponent = typed;
         input.Placeholder = placeholder;
-        input.CaretColor = ScreenKit.Ink;
+        input.CaretColor = ScreenPalette.Ink;
         input.CaretWidth = 5f;
         view.nameInput = input;
 

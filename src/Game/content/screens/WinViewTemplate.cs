@@ -22,7 +22,7 @@ internal static class WinViewTemplate
         view.Banner = banner;
         view.BannerLip = lip;
         // The win writes the title and the subtitle (who won, where the player placed).
-        view.Title = ScreenKit.Headline(banner.SceneObject, "Title", "LEVEL COMPLETE!", 88f, ScreenKit.Gold, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 130f));
+        view.Title = ScreenKit.Headline(banner.SceneObject, "Title", "LEVEL COMPLETE!", 88f, ScreenPalette.Gold, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 130f));
         var subtitle = ScreenKit.Label(banner.SceneObject, "Subtitle", "See who made the podium", 48f, Color.White, bold: false);
         ScreenKit.Place(subtitle.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(880f, 80f));
         view.Subtitle = subtitle;

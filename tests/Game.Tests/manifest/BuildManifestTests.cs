@@ -3,9 +3,10 @@ using CubeArena.Engine.Core;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 using CubeArena.Engine.Testing;
+using CubeArena.Game.Tests.Tools;
 using CubeArena.Tests.Shared;
 
-namespace CubeArena.Game.Tests.Tools;
+namespace CubeArena.Game.Tests.Manifest;
 
 public sealed class BuildManifestTests
 {

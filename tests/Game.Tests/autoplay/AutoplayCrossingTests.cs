@@ -1,6 +1,7 @@
 using CubeArena.Engine.Core;
+using CubeArena.Game.Tests.Gameplay;
 
-namespace CubeArena.Game.Tests.Gameplay;
+namespace CubeArena.Game.Tests.Autoplay;
 
 /// <summary>What the bot counts before it walks up a grid that other runners have painted.</summary>
 public sealed class AutoplayCrossingTests : IDisposable

@@ -1,6 +1,7 @@
 using System.Numerics;
+using CubeArena.Game.Tests.Gameplay;
 
-namespace CubeArena.Game.Tests.Gameplay;
+namespace CubeArena.Game.Tests.Autoplay;
 
 public sealed class AutoplayTests
 {
