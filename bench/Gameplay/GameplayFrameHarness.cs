@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 

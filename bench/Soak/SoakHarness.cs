@@ -1,5 +1,6 @@
 using System.Runtime;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Platform;
 
 namespace CubeArena.Bench.Soak;

@@ -1,5 +1,6 @@
 using CubeArena.Engine.Core;
 using CubeArena.Engine.Desktop;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 using CubeArena.Samples;

@@ -1,5 +1,5 @@
 using CubeArena.Engine.Desktop.Rendering;
-using CubeArena.Engine.Platform;
+using CubeArena.Engine.Haptics;
 
 namespace CubeArena.Engine.Desktop.Platform;
 

@@ -1,5 +1,5 @@
 using CubeArena.Engine.Commands;
-using CubeArena.Engine.Platform;
+using CubeArena.Engine.Haptics;
 
 namespace TavrinModules.GameFeedback;
 

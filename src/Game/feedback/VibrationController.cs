@@ -1,4 +1,5 @@
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Storage;
 using TavrinModules.CommandHandler;

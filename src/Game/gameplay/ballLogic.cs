@@ -1,8 +1,8 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Maths;
 using CubeArena.Engine.Physics;
-using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;
 using TavrinModules.GameFeedback;
 

@@ -6,7 +6,7 @@ namespace CubeArena.Engine.Tests.Core;
 public sealed partial class CoreLayeringTests
 {
     private static readonly string[] LayersAboveCore =
-        ["Animation", "Audio", "Commands", "Input", "Particles", "Physics", "Platform", "Rendering", "Storage", "Testing", "UI"];
+        ["Animation", "Audio", "Commands", "Haptics", "Input", "Particles", "Physics", "Platform", "Rendering", "Storage", "Testing", "UI"];
 
     [Fact]
     public void No_core_file_imports_a_layer_above_core()

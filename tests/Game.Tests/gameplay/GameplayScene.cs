@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Platform;
 using CubeArena.Engine.UI;
 using TavrinModules.GameFeedback;

@@ -1,3 +1,5 @@
+using CubeArena.Engine.Haptics;
+
 namespace CubeArena.Engine.Platform;
 
 /// <summary>Static access to the current runtime's haptics.</summary>

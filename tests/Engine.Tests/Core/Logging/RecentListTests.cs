@@ -1,6 +1,6 @@
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Core;
-using CubeArena.Engine.Platform;
+using CubeArena.Engine.Haptics;
 
 namespace CubeArena.Engine.Tests.Core;
 

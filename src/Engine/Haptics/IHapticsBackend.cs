@@ -1,4 +1,4 @@
-namespace CubeArena.Engine.Platform;
+namespace CubeArena.Engine.Haptics;
 
 /// <summary>Plays haptic effects: a vibration on phones, a small screen nudge on the desktop.</summary>
 public interface IHapticsBackend

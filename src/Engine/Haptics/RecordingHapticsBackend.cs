@@ -1,4 +1,4 @@
-namespace CubeArena.Engine.Platform;
+namespace CubeArena.Engine.Haptics;
 
 /// <summary>Records what was played (the latest <see cref="Kept"/> effects); used headless.</summary>
 public sealed class RecordingHapticsBackend : IHapticsBackend

@@ -1,4 +1,4 @@
-namespace CubeArena.Engine.Platform;
+namespace CubeArena.Engine.Haptics;
 
 /// <summary>The kinds of haptic effect, numbered as the debug console offers them.</summary>
 public enum HapticKind

@@ -1,6 +1,7 @@
 using CubeArena.Engine.Audio;
 using CubeArena.Engine.Commands;
 using CubeArena.Engine.Core;
+using CubeArena.Engine.Haptics;
 using CubeArena.Engine.Input;
 using CubeArena.Engine.Physics;
 using CubeArena.Engine.Rendering;
