@@ -29,7 +29,7 @@ public class PhysicsStepBench
     }
 
     [Benchmark]
-    public void TriggerDetection() => arena.World.FindContacts();
+    public void TriggerDetection() => arena.World.Contacts.Find();
 
     [GlobalCleanup]
     public void Cleanup() => arena.Dispose();

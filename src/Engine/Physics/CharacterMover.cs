@@ -44,7 +44,7 @@ public sealed class CharacterMover : UprightCapsuleCollider
         var position = Transform.Position;
         var offset = CenterOffset(Transform.LossyScale);
         var (r, halfLength) = WorldExtents();
-        var capsuleCenter = w.SlideMover(this, position + offset, displacement, r, halfLength, out grounded, out lastHit);
+        var capsuleCenter = w.MoverSweep.Slide(this, position + offset, displacement, r, halfLength, out grounded, out lastHit);
         Transform.Position = capsuleCenter - offset;
     }
 

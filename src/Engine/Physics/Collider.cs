@@ -105,7 +105,7 @@ public abstract class Collider : Behaviour
             throw new ArgumentException($"{this} hands its contacts over only to another collider of its own object and of its kind, not to {next}", nameof(next));
         next.Enabled = true;
         if (world is { } w && next.world == w)
-            w.HandOver(this, next);
+            w.Contacts.HandOver(this, next);
         Enabled = false;
     }
 

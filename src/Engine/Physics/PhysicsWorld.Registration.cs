@@ -54,8 +54,8 @@ public sealed partial class PhysicsWorld
     {
         if (c.world != this)
             return;
-        DropContacts(c);
-        ForgetNeighbours(c);
+        Contacts.DropContacts(c);
+        Contacts.ForgetNeighbours(c);
         if (!disposed)
         {
             DetachShape(c);

@@ -5,6 +5,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
 
@@ -14,7 +15,9 @@ namespace CubeArena.Engine.Physics;
 /// Jitter step of 1/60 s; writing dynamic bodies back to their transforms; finding contacts (trigger
 /// overlaps and character-mover touches by querying the dynamic tree, solid begins of dynamic bodies
 /// from Jitter's contact pairs); reporting them in creation order of the colliders. Trigger shapes take
-/// no part in Jitter's contact generation (kept out of its pairs by the tree's pair filter).
+/// no part in Jitter's contact generation (kept out of its pairs by the tree's pair filter). The
+/// world owns the classes that do the finding and reporting (<see cref="ContactFinder"/>) and the
+/// movers' collide-and-slide (<see cref="CapsuleSweep"/>).
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem
 {
@@ -36,7 +39,25 @@ public sealed partial class PhysicsWorld : SceneSystem
 
     private static readonly int PhaseCount = Enum.GetValues<PhysicsPhase>().Length;
 
+    public PhysicsWorld()
+    {
+        Contacts = new ContactFinder(this);
+        MoverSweep = new CapsuleSweep(this);
+    }
+
     internal World Simulation { get; private set; } = null!;
+
+    /// <summary>Finds and reports the contacts after each step.</summary>
+    internal ContactFinder Contacts { get; }
+
+    /// <summary>Moves the character movers' capsules.</summary>
+    internal CapsuleSweep MoverSweep { get; }
+
+    /// <summary>The colliders placed, moved or enabled in this step, each once.</summary>
+    internal List<Collider> MovedThisStep => moved;
+
+    /// <summary>The collider of the Jitter shape numbered <paramref name="shapeId"/> in this world.</summary>
+    internal bool TryGetCollider(ulong shapeId, out Collider collider) => shapesById.TryGetValue(shapeId, out collider!);
 
     /// <summary>Gravity acceleration (default 0, -9.81, 0).</summary>
     public Vector3 Gravity
@@ -72,7 +93,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         };
         Simulation.DynamicTree.Filter = KeepsPair;
         RepeatableTreeBoxes.Apply(Simulation.DynamicTree);
-        onBeginCollide = RecordSolidBegin;
+        onBeginCollide = Contacts.RecordSolidBegin;
     }
 
     /// <summary>One fixed step of <paramref name="step"/> seconds, in the frame's physics phase.</summary>
@@ -92,9 +113,9 @@ public sealed partial class PhysicsWorld : SceneSystem
         AfterStep();
         var written = Stopwatch.GetTimestamp();
         frame.Mark(FrameStage.Physics, written);
-        FindContacts();
+        Contacts.Find();
         var searched = Stopwatch.GetTimestamp();
-        Dispatch();
+        Contacts.Dispatch();
         var reported = Stopwatch.GetTimestamp();
         frame.Mark(FrameStage.Contacts, reported);
         phaseTicks[(int)PhysicsPhase.Sync] = synced - start;
@@ -134,4 +155,36 @@ public sealed partial class PhysicsWorld : SceneSystem
         ColliderCapsule capsule => capsule.Owner,
         _ => null,
     };
+
+    /// <summary>
+    /// Room made up front for the contact bookkeeping: a level holds over a thousand cubes, and a busy
+    /// moment of a match keeps more than a thousand trigger contacts at once (a smaller start grew the
+    /// lookup by some 85 KB in the middle of a match).
+    /// </summary>
+    internal const int ExpectedContacts = 4096;
+    internal const int ExpectedCandidates = 1024;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(ExpectedCandidates);
+
+    private struct CandidateSink(List<IDynamicTreeProxy> list) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public readonly void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the tree's proxies whose boxes overlap <paramref name="box"/>,
+    /// in creation order of their shapes. The tree's own order is not repeatable from process to
+    /// process (Jitter reshapes it as bodies wake), and a push-out depends on the order it meets solids.
+    /// </summary>
+    internal void QueryTree(List<IDynamicTreeProxy> into, in JBoundingBox box)
+    {
+        into.Clear();
+        var sink = new CandidateSink(into);
+        Simulation.DynamicTree.Query(ref sink, in box);
+        into.Sort(ByCreation);
+    }
+
+    private static readonly Comparison<IDynamicTreeProxy> ByCreation = (a, b) => CreationKey(a).CompareTo(CreationKey(b));
+
+    private static ulong CreationKey(IDynamicTreeProxy proxy) => proxy is Shape shape ? shape.ShapeId : ulong.MaxValue;
 }

@@ -6,58 +6,34 @@ using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// A physics world's contact finder: after each step it tests the pairs that can report and have a
+/// side that moved (triggers against the colliders near them, movers against what they touch and
+/// pass through, the solid begins Jitter saw), keeps the contacts that go on, and reports what began
+/// and ended (<see cref="Dispatch"/>). It keeps its own state: the contacts and their pool, each
+/// collider's neighbour links, the step's solid begins and events.
+/// </summary>
+internal sealed partial class ContactFinder(PhysicsWorld world)
 {
     /// <summary>A mover touches a solid when its capsule grown by this much overlaps it.</summary>
     private const float ContactMargin = 0.02f;
 
-    /// <summary>
-    /// Room made up front for the contact bookkeeping: a level holds over a thousand cubes, and a busy
-    /// moment of a match keeps more than a thousand trigger contacts at once (a smaller start grew the
-    /// lookup by some 85 KB in the middle of a match).
-    /// </summary>
-    private const int ExpectedContacts = 4096;
-    private const int ExpectedCandidates = 1024;
-
-    private readonly Dictionary<PairKey, Contact> contacts = new(ExpectedContacts);
+    private readonly Dictionary<PairKey, Contact> contacts = new(PhysicsWorld.ExpectedContacts);
     private readonly Stack<Contact> contactPool = NewContactPool();
-    private readonly List<PairKey> endedScratch = new(ExpectedContacts);
-    private readonly List<IDynamicTreeProxy> candidates = new(ExpectedCandidates);
-    private readonly List<ArbiterKey> solidBegins = new(ExpectedContacts);
-    private readonly List<ContactEvent> events = new(ExpectedContacts);
+    private readonly List<PairKey> endedScratch = new(PhysicsWorld.ExpectedContacts);
+    private readonly List<ArbiterKey> solidBegins = new(PhysicsWorld.ExpectedContacts);
+    private readonly List<ContactEvent> events = new(PhysicsWorld.ExpectedContacts);
 
     private static Stack<Contact> NewContactPool()
     {
-        var pool = new Stack<Contact>(ExpectedContacts);
-        for (var i = 0; i < ExpectedContacts; i++)
+        var pool = new Stack<Contact>(PhysicsWorld.ExpectedContacts);
+        for (var i = 0; i < PhysicsWorld.ExpectedContacts; i++)
             pool.Push(new Contact());
         return pool;
     }
 
-    private struct CandidateSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
-    {
-        public readonly void Add(in IDynamicTreeProxy item) => list.Add(item);
-    }
-
-    /// <summary>
-    /// Fills <paramref name="into"/> with the tree's proxies whose boxes overlap <paramref name="box"/>,
-    /// in creation order of their shapes. The tree's own order is not repeatable from process to
-    /// process (Jitter reshapes it as bodies wake), and a push-out depends on the order it meets solids.
-    /// </summary>
-    private void QueryTree(List<IDynamicTreeProxy> into, in JBoundingBox box)
-    {
-        into.Clear();
-        var sink = new CandidateSink(into);
-        Simulation.DynamicTree.Query(ref sink, in box);
-        into.Sort(ByCreation);
-    }
-
-    private static readonly Comparison<IDynamicTreeProxy> ByCreation = (a, b) => CreationKey(a).CompareTo(CreationKey(b));
-
-    private static ulong CreationKey(IDynamicTreeProxy proxy) => proxy is Shape shape ? shape.ShapeId : ulong.MaxValue;
-
     /// <summary>Called by Jitter inside the (single-threaded) step: remembered, reported after it.</summary>
-    private void RecordSolidBegin(Arbiter arbiter) => solidBegins.Add(arbiter.Handle.Data.Key);
+    internal void RecordSolidBegin(Arbiter arbiter) => solidBegins.Add(arbiter.Handle.Data.Key);
 
     /// <summary>
     /// Re-tests every pair that can report and has a side that moved this step: colliders of awake
@@ -66,20 +42,20 @@ public sealed partial class PhysicsWorld
     /// the tree; other colliders test the neighbours they keep, so the search costs what moved, not
     /// what exists. Each pair is tested once, from one side.
     /// </summary>
-    internal void FindContacts()
+    internal void Find()
     {
         // Every list is brought up to date before any is tested: a pair whose newer side moved into
         // the older one's box is only in the older one's list once the newer side has searched.
-        for (var i = 0; i < moved.Count; i++)
+        for (var i = 0; i < world.MovedThisStep.Count; i++)
         {
-            var c = moved[i];
-            if (c.world == this && c.shape is not null && !c.IsMover)
+            var c = world.MovedThisStep[i];
+            if (c.world == world && c.shape is not null && !c.IsMover)
                 RefreshNeighbours(c);
         }
-        for (var i = 0; i < moved.Count; i++)
+        for (var i = 0; i < world.MovedThisStep.Count; i++)
         {
-            var c = moved[i];
-            if (c.world != this || c.shape is null)
+            var c = world.MovedThisStep[i];
+            if (c.world != world || c.shape is null)
                 continue;
             if (c.IsMover)
                 FindPairsOfMover(c);
@@ -91,9 +67,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Hands each proxy the tree finds to <see cref="ConsiderForMover"/>, without a list in between.</summary>
-    private readonly struct MoverPairSink(PhysicsWorld world, Collider mover) : ISink<IDynamicTreeProxy>
+    private readonly struct MoverPairSink(ContactFinder finder, Collider mover) : ISink<IDynamicTreeProxy>
     {
-        public void Add(in IDynamicTreeProxy item) => world.ConsiderForMover(mover, item);
+        public void Add(in IDynamicTreeProxy item) => finder.ConsiderForMover(mover, item);
     }
 
     /// <summary>
@@ -110,13 +86,13 @@ public sealed partial class PhysicsWorld
         path.Enclose(ref box, ContactMargin);
         // The order candidates come in does not matter here: the reports are sorted.
         var sink = new MoverPairSink(this, mover);
-        Simulation.DynamicTree.Query(ref sink, in box);
+        world.Simulation.DynamicTree.Query(ref sink, in box);
         path.Clear();
     }
 
     private void ConsiderForMover(Collider mover, IDynamicTreeProxy candidate)
     {
-        if (candidate is not IColliderShape { Owner: var o } || o == mover || o.world != this)
+        if (candidate is not IColliderShape { Owner: var o } || o == mover || o.world != world)
             return;
         if (!Handles(mover, o, out var trigger))
             return;
@@ -193,7 +169,7 @@ public sealed partial class PhysicsWorld
         {
             var o = neighbours.Other(l);
             // Two sides that both moved: the older one tests.
-            if (o.world == this && (o.movedStep != stepIndex || c.order < o.order) && Overlaps(c, o))
+            if (o.world == world && (o.movedStep != world.StepCount || c.order < o.order) && Overlaps(c, o))
                 Seen(c, o, trigger: true);
         }
     }
@@ -218,7 +194,7 @@ public sealed partial class PhysicsWorld
             return c.IsMover;
         }
         // Two sides that both moved: the older one tests.
-        return o.movedStep != stepIndex || c.order < o.order;
+        return o.movedStep != world.StepCount || c.order < o.order;
     }
 
     private static bool Overlaps(Collider a, Collider b)
@@ -264,7 +240,7 @@ public sealed partial class PhysicsWorld
         var key = Key(c, o);
         if (contacts.TryGetValue(key, out var contact))
         {
-            contact.LastSeenStep = stepIndex;
+            contact.LastSeenStep = world.StepCount;
             if (contact.BeginAgain)
             {
                 contact.BeginAgain = false;
@@ -276,7 +252,7 @@ public sealed partial class PhysicsWorld
         contact.A = a;
         contact.B = b;
         contact.Trigger = trigger;
-        contact.LastSeenStep = stepIndex;
+        contact.LastSeenStep = world.StepCount;
         contact.BeginAgain = false;
         contacts.Add(key, contact);
         a.contactCount++;
@@ -289,9 +265,9 @@ public sealed partial class PhysicsWorld
         endedScratch.Clear();
         foreach (var (key, contact) in contacts)
         {
-            if (contact.LastSeenStep == stepIndex)
+            if (contact.LastSeenStep == world.StepCount)
                 continue;
-            if (contact.A.movedStep != stepIndex && contact.B.movedStep != stepIndex)
+            if (contact.A.movedStep != world.StepCount && contact.B.movedStep != world.StepCount)
                 continue;
             endedScratch.Add(key);
             if (contact.Trigger)
@@ -303,7 +279,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ends every contact of a collider without a report (one handed over has none left).</summary>
-    private void DropContacts(Collider c)
+    internal void DropContacts(Collider c)
     {
         if (c.contactCount == 0)
             return;
@@ -335,7 +311,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < solidBegins.Count; i++)
         {
             var key = solidBegins[i];
-            if (!shapesById.TryGetValue(key.Key1, out var a) || !shapesById.TryGetValue(key.Key2, out var b))
+            if (!world.TryGetCollider(key.Key1, out var a) || !world.TryGetCollider(key.Key2, out var b))
                 continue;
             if (a.IsMover || b.IsMover || a.IsTriggerShape || b.IsTriggerShape)
                 continue;

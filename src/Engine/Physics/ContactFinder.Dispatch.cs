@@ -3,7 +3,7 @@ using CubeArena.Engine.Core;
 
 namespace CubeArena.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class ContactFinder
 {
     /// <summary>
     /// Reports the step's contact changes: ends, then crossings (a trigger that a mover's way entered
@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     /// its collider's object and, when the collider belongs to a body on another object, once more on
     /// the body's object. A change whose collider was switched off by an earlier report is dropped.
     /// </summary>
-    private void Dispatch()
+    internal void Dispatch()
     {
         if (events.Count == 0)
             return;
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Scene.Runtime.Log.Error($"{ex.GetType().Name} in {b} contact step: {ex.Message}\n{ex.StackTrace}");
+                world.Scene.Runtime.Log.Error($"{ex.GetType().Name} in {b} contact step: {ex.Message}\n{ex.StackTrace}");
             }
         }
     }

@@ -1,6 +1,6 @@
 namespace CubeArena.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class ContactFinder
 {
     private readonly List<(PairKey Key, Contact Contact)> handedScratch = new(64);
 

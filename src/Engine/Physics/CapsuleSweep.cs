@@ -4,7 +4,11 @@ using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The collide-and-slide of a physics world's character movers: a capsule pushed out of the solids
+/// it overlaps, then swept along its move, sliding along what it meets (<see cref="Slide"/>).
+/// </summary>
+internal sealed class CapsuleSweep(PhysicsWorld world)
 {
     /// <summary>Gap a mover keeps from what it slides along, so the next sweep does not start touching.</summary>
     private const float Skin = 0.005f;
@@ -12,7 +16,7 @@ public sealed partial class PhysicsWorld
     private const float GroundNormalY = 0.7f;
     private const float EpaThreshold = 0.01f;
 
-    private readonly List<IDynamicTreeProxy> moverCandidates = new(ExpectedCandidates);
+    private readonly List<IDynamicTreeProxy> moverCandidates = new(PhysicsWorld.ExpectedCandidates);
     private CharacterMover? sweepingMover;
 
     /// <summary>
@@ -24,7 +28,7 @@ public sealed partial class PhysicsWorld
     /// Returns the new capsule centre and the first solid met on the way; each straight piece of the
     /// way goes into the mover's path, for its trigger contacts.
     /// </summary>
-    internal Vector3 SlideMover(CharacterMover m, Vector3 center, Vector3 displacement, float radius, float halfLength, out bool grounded, out Collider? firstHit)
+    internal Vector3 Slide(CharacterMover m, Vector3 center, Vector3 displacement, float radius, float halfLength, out bool grounded, out Collider? firstHit)
     {
         sweepingMover = m;
         try
@@ -89,7 +93,7 @@ public sealed partial class PhysicsWorld
         JVector from = center;
         JVector to = center + direction;
         var box = new JBoundingBox(JVector.Min(from, to) - extent, JVector.Max(from, to) + extent);
-        QueryTree(moverCandidates, in box);
+        world.QueryTree(moverCandidates, in box);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var upright = JQuaternion.Identity;
         JVector way = direction;
@@ -144,7 +148,7 @@ public sealed partial class PhysicsWorld
     private bool Blocks(Collider o)
     {
         var m = sweepingMover;
-        return m is not null && o != m && o.world == this && !o.IsTriggerShape && !o.IsOnDynamicBody && !o.Transform.IsChildOf(m.Transform);
+        return m is not null && o != m && o.world == world && !o.IsTriggerShape && !o.IsOnDynamicBody && !o.Transform.IsChildOf(m.Transform);
     }
 
     /// <summary>
@@ -186,7 +190,7 @@ public sealed partial class PhysicsWorld
         var extent = Reach(radius, halfLength);
         JVector c = center;
         var box = new JBoundingBox(c - extent, c + extent);
-        QueryTree(moverCandidates, in box);
+        world.QueryTree(moverCandidates, in box);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var upright = JQuaternion.Identity;
         for (var i = 0; i < moverCandidates.Count; i++)

@@ -3,7 +3,7 @@ using Jitter2.LinearMath;
 
 namespace CubeArena.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+internal sealed partial class ContactFinder
 {
     /// <summary>Links of all neighbour lists together that the world makes room for at once.</summary>
     private const int ExpectedNeighbourLinks = 1 << 16;
@@ -28,19 +28,19 @@ public sealed partial class PhysicsWorld
     {
         var proxy = (IDynamicTreeProxy)c.shape!;
         var node = proxy.NodePtr;
-        var box = Simulation.DynamicTree.Nodes[node].ExpandedBox.AsJBoundingBox();
+        var box = world.Simulation.DynamicTree.Nodes[node].ExpandedBox.AsJBoundingBox();
         if (node == c.nearNode && SameBox(box, c.nearBox))
             return;
         ForgetNeighbours(c);
         c.nearNode = node;
         c.nearBox = box;
-        AddNeighboursOverlapping(c, Simulation.DynamicTree.Nodes[node].ExpandedBox);
+        AddNeighboursOverlapping(c, world.Simulation.DynamicTree.Nodes[node].ExpandedBox);
     }
 
     /// <summary>Walks Jitter's tree, adding each proxy whose tree box overlaps <paramref name="box"/> as a neighbour of <paramref name="c"/>.</summary>
     private void AddNeighboursOverlapping(Collider c, in TreeBox box)
     {
-        var tree = Simulation.DynamicTree;
+        var tree = world.Simulation.DynamicTree;
         if (tree.Root < 0)
             return;
         var nodes = tree.Nodes;
@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
 
     private void AddNeighbour(Collider c, IDynamicTreeProxy candidate)
     {
-        if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != this || o.IsMover || !CanReport(c, o))
+        if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != world || o.IsMover || !CanReport(c, o))
             return;
         neighbours.Add(c, o);
         if (!neighbours.Contains(o, c))
@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Takes a collider out of its neighbours' lists and empties its own.</summary>
-    private void ForgetNeighbours(Collider c)
+    internal void ForgetNeighbours(Collider c)
     {
         c.nearNode = -1;
         for (var l = NeighbourLinks.First(c); l >= 0; l = neighbours.Next(l))
