@@ -223,10 +223,10 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal([SettingsStore.FileName, running], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    public static TheoryData<string> SpecialFiles => ["a FIFO", "a link to /dev/zero", "far too large"];
+    public static TheoryData<string> NonRegularFiles => ["a FIFO", "a link to /dev/zero", "far too large"];
 
     [Theory]
-    [MemberData(nameof(SpecialFiles))]
+    [MemberData(nameof(NonRegularFiles))]
     public async Task AFileThatIsNoRegularFileOrFarTooLargeIsSetAsideUnreadAndTheDefaultsApply(string what)
     {
         if (OperatingSystem.IsWindows())
@@ -234,7 +234,7 @@ public sealed class SettingsStoreTests : IDisposable
         switch (what)
         {
             case "a FIFO":
-                CubeArena.Tests.Shared.SpecialFiles.MakeFifo(SettingsFile);
+                CubeArena.Tests.Shared.NonRegularFiles.MakeFifo(SettingsFile);
                 break;
             case "a link to /dev/zero":
                 File.CreateSymbolicLink(SettingsFile, "/dev/zero");

@@ -48,8 +48,8 @@ public sealed class DataFolderTests : IDisposable
         if (OperatingSystem.IsWindows())
             return;
         Directory.CreateDirectory(DataFolder);
-        SpecialFiles.MakeFifo(Path.Combine(DataFolder, SettingsStore.FileName));
-        SpecialFiles.MakeFifo(Path.Combine(DataFolder, "attribution-install.json"));
+        NonRegularFiles.MakeFifo(Path.Combine(DataFolder, SettingsStore.FileName));
+        NonRegularFiles.MakeFifo(Path.Combine(DataFolder, "attribution-install.json"));
         File.CreateSymbolicLink(Path.Combine(DataFolder, "analytics-events.jsonl"), "/dev/zero");
 
         var (code, output, errors) = GameProcess.RunWithoutDisplay("--headless", "--autoplay", "--frames", "600", "--data-dir", DataFolder);
@@ -72,7 +72,7 @@ public sealed class DataFolderTests : IDisposable
         if (OperatingSystem.IsWindows())
             return;
         var fifo = Path.Combine(root.FullName, "pipe");
-        SpecialFiles.MakeFifo(fifo);
+        NonRegularFiles.MakeFifo(fifo);
         string[] more = flag == "--replay" ? [] : ["--frames", "10", "--data-dir", DataFolder];
         var run = GameProcess.RunWithoutDisplay(["--headless", flag, fifo, .. more]);
         Assert.Equal(code, run.Code);

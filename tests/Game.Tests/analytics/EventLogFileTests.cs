@@ -62,7 +62,7 @@ public sealed class EventLogFileTests
         try
         {
             if (what == "a FIFO")
-                CubeArena.Tests.Shared.SpecialFiles.MakeFifo(path);
+                CubeArena.Tests.Shared.NonRegularFiles.MakeFifo(path);
             else if (what == "a link to /dev/zero")
                 File.CreateSymbolicLink(path, "/dev/zero");
             else

@@ -33,7 +33,7 @@ public sealed class RegularFileTests : IDisposable
                 File.WriteAllText(path, "{\"level\": 3}");
                 break;
             case "fifo":
-                SpecialFiles.MakeFifo(path);
+                NonRegularFiles.MakeFifo(path);
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -66,7 +66,7 @@ public sealed class RegularFileTests : IDisposable
         if (OperatingSystem.IsWindows())
             return;
         var path = folder.File("events.jsonl");
-        SpecialFiles.MakeFifo(path);
+        NonRegularFiles.MakeFifo(path);
         var (stream, why) = await Task.Run(() => (RegularFile.OpenWrite(path, out var why), why)).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Null(stream);
         Assert.Contains("not a regular file", why);

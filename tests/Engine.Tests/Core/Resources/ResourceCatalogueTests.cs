@@ -53,7 +53,7 @@ public sealed class ResourceCatalogueTests : IDisposable
         if (OperatingSystem.IsWindows())
             return;
         File.CreateSymbolicLink(Path.Combine(catalogue.TextFolder, "zero.json"), "/dev/zero");
-        CubeArena.Tests.Shared.SpecialFiles.MakeFifo(Path.Combine(catalogue.TextFolder, "pipe.json"));
+        CubeArena.Tests.Shared.NonRegularFiles.MakeFifo(Path.Combine(catalogue.TextFolder, "pipe.json"));
         var loaded = await Task.Run(() => (catalogue.Load<TextAsset>("zero.json"), catalogue.Load<TextAsset>("pipe.json"))).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal((null, null), loaded);
     }

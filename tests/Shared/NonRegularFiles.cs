@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace CubeArena.Tests.Shared;
 
 /// <summary>Things that are no regular file, put where the game expects one.</summary>
-internal static class SpecialFiles
+internal static class NonRegularFiles
 {
     /// <summary>Puts a FIFO at <paramref name="path"/> (nothing ever writes to it: a reader that opens it waits for good).</summary>
     public static void MakeFifo(string path)
