@@ -92,9 +92,9 @@ public static partial class RegularFile
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            if (errno is Errno.NoSuchFile or Errno.NotAFolder)
+            if (errno is NativeFile.Errno.NoSuchFile or NativeFile.Errno.NotAFolder)
                 return null;
-            problem = errno == Errno.NoReaderOnFifo ? "is not a regular file (a pipe)" : $"cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})";
+            problem = errno == NativeFile.Errno.NoReaderOnFifo ? "is not a regular file (a pipe)" : $"cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})";
             return null;
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -123,7 +123,7 @@ public static partial class RegularFile
         }
     }
 
-    private enum Kind
+    internal enum Kind
     {
         Unknown,
         Regular,
@@ -131,34 +131,17 @@ public static partial class RegularFile
         Other,
     }
 
-    /// <summary>The file's type by statx (Linux; one layout on every architecture), or unknown.</summary>
-    private static unsafe Kind KindOf(SafeFileHandle handle)
+    /// <summary>The file's type by statx (Linux), or unknown.</summary>
+    private static Kind KindOf(SafeFileHandle handle) => !OperatingSystem.IsLinux() ? Kind.Unknown : KindOf((int)handle.DangerousGetHandle());
+
+    /// <summary>The type of an open descriptor (Linux), or unknown where the system cannot say.</summary>
+    internal static Kind KindOf(int fd) => NativeFile.TypeOf(fd) switch
     {
-        if (!OperatingSystem.IsLinux())
-            return Kind.Unknown;
-        const int EmptyPathMeansTheDescriptor = 0x1000;
-        const uint TypeWanted = 1;
-        const int ModeOffset = 28;
-        var buffer = stackalloc byte[256];
-        byte empty = 0;
-        int result;
-        try
-        {
-            result = Statx((int)handle.DangerousGetHandle(), &empty, EmptyPathMeansTheDescriptor, TypeWanted, buffer);
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return Kind.Unknown;
-        }
-        if (result != 0)
-            return Kind.Unknown;
-        return (*(ushort*)(buffer + ModeOffset) & 0xF000) switch
-        {
-            0x8000 => Kind.Regular,
-            0x4000 => Kind.Folder,
-            _ => Kind.Other,
-        };
-    }
+        -1 => Kind.Unknown,
+        NativeFile.RegularType => Kind.Regular,
+        NativeFile.FolderType => Kind.Folder,
+        _ => Kind.Other,
+    };
 
     private static FileStream? OpenPlainly(string path, bool write, out string? problem)
     {
@@ -190,17 +173,6 @@ public static partial class RegularFile
         public static readonly int NonBlocking = OperatingSystem.IsLinux() ? 0x800 : 0x4;
         public static readonly int CloseOnExec = OperatingSystem.IsLinux() ? 0x80000 : OperatingSystem.IsMacOS() ? 0x1000000 : 0x100000;
     }
-
-    private static class Errno
-    {
-        public const int NoSuchFile = 2;
-        /// <summary>A part of the path is a file: there is no such file either.</summary>
-        public const int NotAFolder = 20;
-        public const int NoReaderOnFifo = 6;
-    }
-
-    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static unsafe partial int Statx(int folderDescriptor, byte* path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenNative(string path, int flags);

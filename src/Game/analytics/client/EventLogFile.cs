@@ -4,8 +4,9 @@ using CubeArena.Engine.Core;
 namespace TavrinModules.Analytics;
 
 /// <summary>
-/// The analytics event log on disk, one JSON line per event, written a whole line at a time: a
-/// write that fails part-way (a full disk) is cut back to where it began, and a torn last line left
+/// The analytics event log on disk, one JSON line per event, written a whole line at a time
+/// (<see cref="AppendOnlyFile"/>: a write that fails part-way, on a full disk, is cut back to where
+/// it began), and a torn last line left
 /// by an earlier run that died mid-write is moved to a side file before anything is appended. The
 /// log is only ever appended to and its end looked at, never read whole; something in its place
 /// that is not a regular file (a FIFO, a link to a device) is moved aside, never waited on.
@@ -19,37 +20,7 @@ internal static class EventLogFile
     public const int MaxTornBytes = 64 * 1024;
 
     /// <summary>Appends <paramref name="line"/> and its line end to the file at <paramref name="path"/>, or nothing at all.</summary>
-    public static void Append(string path, string line) => AppendLine(path, Encoding.UTF8.GetBytes(line + "\n"));
-
-    /// <summary>Appends <paramref name="line"/> (UTF-8, its line end included) to the file at <paramref name="path"/>, or nothing at all.</summary>
-    public static void AppendLine(string path, ReadOnlySpan<byte> line)
-    {
-        using var stream = RegularFile.OpenWrite(path, out var problem) ?? throw new IOException($"the file {problem}");
-        AppendWhole(stream, line);
-    }
-
-    /// <summary>Writes <paramref name="bytes"/> at the end of <paramref name="stream"/>; on failure the stream is cut back to its old length and the error goes on.</summary>
-    internal static void AppendWhole(Stream stream, ReadOnlySpan<byte> bytes)
-    {
-        var length = stream.Seek(0, SeekOrigin.End);
-        try
-        {
-            stream.Write(bytes);
-            stream.Flush();
-        }
-        catch
-        {
-            try
-            {
-                stream.SetLength(length);
-            }
-            catch (IOException)
-            {
-                // The next start sets the torn line aside.
-            }
-            throw;
-        }
-    }
+    public static void Append(string path, string line) => new AppendOnlyFile(path).Append(Encoding.UTF8.GetBytes(line + "\n"));
 
     /// <summary>
     /// Makes the log ready to append to: moves a last line that has no line end into

@@ -32,10 +32,12 @@ public static class MetrovaClient
         public readonly RecentList<MetrovaEvent> Sent = new(KeptEvents);
 
         // A line is written into one buffer kept for the run, so that an event allocates nothing of
-        // its own on the way to the file; the file's path is worked out at the first write.
+        // its own on the way to the file; the file's path (and its name for the C library) is worked
+        // out at the first write.
         public readonly ArrayBufferWriter<byte> Line = new(512);
         public Utf8JsonWriter? Json;
         public string? Path;
+        public AppendOnlyFile? File;
     }
 
     private static ClientState State => States.GetValue(EngineRuntime.Current, static _ => new ClientState());
@@ -95,16 +97,16 @@ public static class MetrovaClient
     }
 
     /// <summary>Appends the line; a data folder removed during the run is made again.</summary>
-    private static void AppendCreatingFolder(string path, ReadOnlySpan<byte> line)
+    private static void AppendCreatingFolder(AppendOnlyFile file, ReadOnlySpan<byte> line)
     {
         try
         {
-            EventLogFile.AppendLine(path, line);
+            file.Append(line);
         }
         catch (DirectoryNotFoundException)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            EventLogFile.AppendLine(path, line);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file.Path))!);
+            file.Append(line);
         }
     }
 
@@ -116,6 +118,7 @@ public static class MetrovaClient
             path = state.Path ??= EventsFilePath;
             if (path is null)
                 return;
+            state.File ??= new AppendOnlyFile(path);
             if (!state.TornEndChecked)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
@@ -128,7 +131,7 @@ public static class MetrovaClient
             state.Json.Reset(state.Line);
             e.WriteTo(state.Json);
             state.Line.Write("\n"u8);
-            AppendCreatingFolder(path, state.Line.WrittenSpan);
+            AppendCreatingFolder(state.File, state.Line.WrittenSpan);
             state.FailureReported = false;
         }
         catch (Exception ex)

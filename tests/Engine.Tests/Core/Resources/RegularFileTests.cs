@@ -27,24 +27,12 @@ public sealed class RegularFileTests : IDisposable
         if (OperatingSystem.IsWindows())
             return;
         var path = folder.File("file");
-        switch (what)
-        {
-            case "regular":
-                File.WriteAllText(path, "{\"level\": 3}");
-                break;
-            case "fifo":
-                NonRegularFiles.MakeFifo(path);
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            case "too large":
-                File.WriteAllBytes(path, new byte[101]);
-                break;
-        }
+        if (what == "regular")
+            File.WriteAllText(path, "{\"level\": 3}");
+        else if (what == "too large")
+            File.WriteAllBytes(path, new byte[101]);
+        else
+            NonRegularFiles.Put(what, path);
 
         // A read that waited on the FIFO would never come back: the test fails at the deadline instead of hanging.
         var (bytes, why) = await Task.Run(() => (RegularFile.ReadAll(path, 100, out var why), why)).WaitAsync(TimeSpan.FromSeconds(60));
