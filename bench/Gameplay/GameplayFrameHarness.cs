@@ -21,7 +21,9 @@ namespace CubeArena.Bench.Gameplay;
 /// --exec "LINE" (repeatable) runs a debug-console line before the match, as the executable's --exec does.
 /// --held N counts, every N match frames and outside the timing, what the held lists and the cubes'
 /// colours get wrong (<see cref="HeldCensus"/>); the run then exits 1 when any was found.
-/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--idle 1] [--trace N] [--exec "LINE"]...
+/// --alloc-frames 1 lists, after the summary, every match frame that allocated bytes of ours, with
+/// what each of its stages allocated.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--idle 1] [--trace N] [--alloc-frames 1] [--exec "LINE"]...
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -33,6 +35,7 @@ public static class GameplayFrameHarness
         var census = HarnessArgs.Int(args, "--census", 0);
         var heldEvery = HarnessArgs.Int(args, "--held", 0);
         var mode = HarnessArgs.Int(args, "--idle", 0) == 1 ? AutoplayMode.Idle : AutoplayMode.Play;
+        var listAllocating = HarnessArgs.Int(args, "--alloc-frames", 0) == 1;
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
@@ -57,6 +60,8 @@ public static class GameplayFrameHarness
             var counts = new PhysicsCensus();
             var held = new HeldCensus();
             var digest = new StateDigest();
+            // Filled only with --alloc-frames 1: the line is made after the frame's bytes are read, outside the measure.
+            var allocatingFrames = new List<(int Frame, FrameKind Kind, long Ours, string Stages)>(64);
             while (frame < limit && runtime.Report.Winner == 0)
             {
                 var playing = GameManager.Instance.IsAlive() && GameManager.Instance.PlayerMovement.readyToPlay;
@@ -90,7 +95,10 @@ public static class GameplayFrameHarness
                     : runtime.ObjectCount != objects || NewestObjectId(runtime) != newest ? FrameKind.Spawn
                     : Switched(colliders) ? FrameKind.Swap
                     : FrameKind.Quiet;
-                kinds[(int)kind].Add(allocated, world.JitterBytes - jitterBefore);
+                var jitterBytes = world.JitterBytes - jitterBefore;
+                kinds[(int)kind].Add(allocated, jitterBytes);
+                if (listAllocating && allocated > jitterBytes)
+                    allocatingFrames.Add((frame, kind, allocated - jitterBytes, StageLine(runtime.Timings)));
                 if (kind == FrameKind.Swap)
                     AddStageBytes(runtime.Timings, switchStages);
                 else if (kind == FrameKind.Quiet)
@@ -107,6 +115,8 @@ public static class GameplayFrameHarness
             Console.WriteLine($"bytes by stage in frames without a spawn or destruction: {StageLine(quietStages)}");
             Console.WriteLine($"bytes by stage in frames of a collider swap: {StageLine(switchStages)}");
             counts.Print();
+            foreach (var (at, kind, ours, stages) in allocatingFrames)
+                Console.WriteLine($"frame {at} ({kind}) allocated {ours} B of ours: {stages}");
             if (heldEvery > 0)
             {
                 Console.WriteLine(held.Line());
@@ -189,6 +199,10 @@ public static class GameplayFrameHarness
 
     private static string StageLine(long[] bytes) =>
         string.Join(" ", Stages.Select((stage, i) => $"{stage}={bytes[i]}"));
+
+    /// <summary>The bytes each stage of the last frame allocated (inside Jitter's calls included).</summary>
+    private static string StageLine(FrameTimings timings) =>
+        string.Join(" ", Stages.Where(stage => timings.Bytes(stage) > 0).Select(stage => $"{stage}={timings.Bytes(stage)}"));
 
     /// <summary>The id of the object made last: it changes in a frame that makes one, even when another is destroyed in it.</summary>
     private static long NewestObjectId(EngineRuntime runtime)

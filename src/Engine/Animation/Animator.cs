@@ -11,7 +11,8 @@ namespace CubeArena.Engine.Animation;
 public sealed class Animator : Behaviour
 {
     private AnimatorController? controller;
-    [NotCloned] private readonly List<string> pendingTriggers = [];
+    /// <summary>Room for the few triggers a state machine waits on, so that setting one allocates nothing.</summary>
+    [NotCloned] private readonly List<string> pendingTriggers = new(4);
     [NotCloned] private int stateIndex;
 
     public AnimatorController? Controller

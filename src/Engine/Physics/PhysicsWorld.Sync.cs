@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> dirtyColliders = new(ExpectedShapes);
     private readonly List<PhysicsBody> dirtyBodies = new(ExpectedContacts);
-    private readonly List<KinematicMove> kinematicMoves = [];
+    /// <summary>Room for every mover and kinematic body of a level moving in one step, so a step adds moves without allocating.</summary>
+    private readonly List<KinematicMove> kinematicMoves = new(256);
     private readonly List<Collider> moved = new(ExpectedShapes);
 
     internal void MarkDirty(Collider c)

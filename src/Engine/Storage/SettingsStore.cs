@@ -34,7 +34,7 @@ public sealed class SettingsStore
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> values;
     private readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private readonly Logger? log;
     private ArrayBufferWriter<byte>? buffer;
@@ -45,8 +45,10 @@ public sealed class SettingsStore
 
     /// <summary>Opens the store in <paramref name="folder"/>, or a store kept in memory only when null.</summary>
     /// <param name="fileName">The file in the folder; other modules keep their own records the same way under their own names.</param>
-    public SettingsStore(string? folder, Logger? log = null, string fileName = FileName)
+    /// <param name="expectedKeys">How many keys to make room for at once, so that a set of a new key within it allocates nothing.</param>
+    public SettingsStore(string? folder, Logger? log = null, string fileName = FileName, int expectedKeys = 0)
     {
+        values = new(expectedKeys, StringComparer.Ordinal);
         this.log = log;
         if (folder is null)
             return;

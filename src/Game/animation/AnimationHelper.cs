@@ -10,6 +10,12 @@ using CubeArena.Engine.Maths;
 /// </summary>
 public static partial class AnimationHelper
 {
+    /// <summary>The straight line from (0, 0) to (1, 1), the curve of an animation given none (curves do not change, so one serves all).</summary>
+    public static readonly EasingCurve Straight = EasingCurve.Linear(0f, 0f, 1f, 1f);
+
+    /// <summary>The ease-in-out curve from (0, 0) to (1, 1), made once for every fade that eases.</summary>
+    public static readonly EasingCurve EaseInOut = EasingCurve.EaseInOut(0f, 0f, 1f, 1f);
+
     /// <summary>
     /// Advances t from <paramref name="tInitialValue"/> by frame time ÷ duration × direction every
     /// frame and calls <paramref name="lerpFunction"/> with curve(clamp01(t)), the first time in the
@@ -19,7 +25,7 @@ public static partial class AnimationHelper
     /// </summary>
     public static IEnumerator Animate(float duration, Action<float> lerpFunction, EasingCurve? curve = null, float tInitialValue = 0f, int tDirection = 1)
     {
-        curve ??= EasingCurve.Linear(0f, 0f, 1f, 1f);
+        curve ??= Straight;
         var t = tInitialValue;
         while (t >= 0f && t <= 1f)
         {

@@ -21,8 +21,12 @@ public sealed class SoundController : Behaviour
 
     private AudioSource mainAudioSource = null!;
 
-    /// <summary>Game-clock time of each clip's last play through <see cref="PlaySound"/>; never cleared.</summary>
-    [NotCloned] private readonly Dictionary<AudioClip, float> audioClipTimeStamps = [];
+    /// <summary>
+    /// Game-clock time of each clip's last play through <see cref="PlaySound"/>; never cleared. Room
+    /// for far more clips than the game has, so that a clip's first play (the first painted cell, the
+    /// win) allocates nothing.
+    /// </summary>
+    [NotCloned] private readonly Dictionary<AudioClip, float> audioClipTimeStamps = new(64);
 
     public const string IS_SOUNDS_ENABLED = "IS_SOUNDS_ENABLED";
 

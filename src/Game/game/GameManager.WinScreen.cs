@@ -42,7 +42,36 @@ public sealed partial class GameManager
             podiumTrays.Add(Hidden(SceneObject.Clone(players[i])));
             podiumFigures.Add(Hidden(SceneObject.Clone(PodiumCharacters[i])));
         }
+        // A win adds the animators of its three places.
+        PodiumAnimators.EnsureCapacity(PodiumAnimators.Count + 3);
     }
+
+    /// <summary>
+    /// The banner for each winner that can be (the player, or an opponent taking part), made when the
+    /// match starts, when every name is known, so that the frame that ends it makes none; null for a
+    /// winner that cannot be, whose banner is made when it comes.
+    /// </summary>
+    [NotCloned] private readonly (string Name, int Place, WinTitle Title)?[] preparedTitles = new (string, int, WinTitle)?[PodiumOrder.Length];
+
+    private void PrepareTitles()
+    {
+        for (var winner = 1; winner <= PodiumOrder.Length; winner++)
+        {
+            var order = PodiumOrder[winner - 1];
+            preparedTitles[winner - 1] = (order.First == 0 || order.First <= ActiveOpponentCount) && ShownName(order.First) is { Length: > 0 } name
+                ? (name, PlaceOf(order), WinTitle.For(winner, name, PlaceOf(order)))
+                : null;
+        }
+    }
+
+    /// <summary>The player's place on a podium of this order: 1 to 3, or 0 when it stands on none of it.</summary>
+    private static int PlaceOf((int First, int Second, int Third) order) =>
+        order.First == 0 ? 1 : order.Second == 0 ? 2 : order.Third == 0 ? 3 : 0;
+
+    private WinTitle TitleFor(int winner, string winnerName, int playerPlace) =>
+        winner is >= 1 and <= 4 && preparedTitles[winner - 1] is { } prepared && prepared.Name == winnerName && prepared.Place == playerPlace
+            ? prepared.Title
+            : WinTitle.For(winner, winnerName, playerPlace);
 
     private static SceneObject Hidden(SceneObject made)
     {
@@ -123,9 +152,9 @@ public sealed partial class GameManager
             winnerName = WinnerCharactersLogic(first, firstPlacePos!, -63, 180, DancingTrigger, 1f);
             WinnerCharactersLogic(second, secondPlacePos!, -39, 180, SadTrigger, 1.5f);
             WinnerCharactersLogic(third, thirdPlacePos!, -129, 180, SadTrigger, 0.7f);
-            PlayerPlace = first == 0 ? 1 : second == 0 ? 2 : third == 0 ? 3 : 0;
+            PlayerPlace = PlaceOf(PodiumOrder[Winner - 1]);
         }
-        WinView?.ShowOutcome(WinTitle.For(Winner, winnerName, PlayerPlace));
+        WinView?.ShowOutcome(TitleFor(Winner, winnerName, PlayerPlace));
         Result = RecordResult(level, PlayerPlace);
         WinView?.ShowResult(Result);
         Celebrate();
@@ -172,11 +201,15 @@ public sealed partial class GameManager
     /// </summary>
     private string RunnerName(int player)
     {
-        var shown = player == 0 ? playerName.Text : AIs.ElementAtOrDefault(player - 1)?.GetComponent<AIMovement>()?.nameText?.Text;
+        var shown = ShownName(player);
         if (!string.IsNullOrEmpty(shown))
             return shown;
         return player == 0 ? "You" : NameGenerator.GetRandomName();
     }
+
+    /// <summary>The name runner <paramref name="player"/> (list index) shows, or null.</summary>
+    private string? ShownName(int player) =>
+        player == 0 ? playerName.Text : AIs.ElementAtOrDefault(player - 1)?.GetComponent<AIMovement>()?.nameText?.Text;
 
     /// <summary>The celebration over the podium: its sound, then every firework in list order.</summary>
     private void Celebrate()

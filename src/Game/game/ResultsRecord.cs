@@ -27,8 +27,12 @@ public sealed class ResultsRecord
 
     private readonly SettingsStore store;
 
-    /// <summary>The level numbers the record holds entries of, read when it opens and kept up to date, so that taking in a result lists nothing.</summary>
-    private readonly SortedSet<int> levels = [];
+    /// <summary>
+    /// The level numbers the record holds entries of, lowest first, read when it opens and kept up to
+    /// date, so that taking in a result lists nothing; room for one more than it keeps, so that
+    /// taking one in allocates nothing.
+    /// </summary>
+    private readonly List<int> levels = new(KeptLevels + 1);
 
     /// <summary>The keys of the level last asked about (a match's level is asked about at its start and its end).</summary>
     private (int Level, string Place, string Time)? keys;
@@ -36,11 +40,12 @@ public sealed class ResultsRecord
     /// <summary>Opens the record in <paramref name="folder"/>, or one kept in memory when null.</summary>
     public ResultsRecord(string? folder, Logger? log = null)
     {
-        store = new SettingsStore(folder, log, FileName);
+        // Room for every key it keeps and the one a new level adds before the lowest goes.
+        store = new SettingsStore(folder, log, FileName, expectedKeys: 2 * (KeptLevels + 1) + 3);
         foreach (var (key, _) in store.Entries())
         {
             if (LevelOf(key) is { } level)
-                levels.Add(level);
+                AddLevel(level);
         }
     }
 
@@ -53,6 +58,9 @@ public sealed class ResultsRecord
         runtime.Services.Set(record);
         return record;
     }
+
+    /// <summary>Makes what taking in a result of <paramref name="level"/> needs (its keys), so that a match's end makes nothing.</summary>
+    public void Prepare(int level) => KeysOf(level);
 
     /// <summary>Whether any result has been taken in (or anything else stands in the file).</summary>
     public bool HasResults => store.Entries().Count > 0;
@@ -81,14 +89,14 @@ public sealed class ResultsRecord
         if (newPlace && place is >= 1 and <= 4)
         {
             store.SetInt(placeKey, place);
-            levels.Add(level);
+            AddLevel(level);
         }
         var ms = (int)Math.Clamp(MathF.Round(seconds * 1000f), 1f, int.MaxValue);
         var newTime = won && (BestTime(level) is not { } best || ms < MathF.Round(best * 1000f));
         if (newTime)
         {
             store.SetInt(timeKey, ms);
-            levels.Add(level);
+            AddLevel(level);
         }
         if (won)
         {
@@ -123,11 +131,22 @@ public sealed class ResultsRecord
     {
         while (levels.Count > KeptLevels)
         {
-            var lowest = levels.Min;
+            var lowest = levels[0];
             store.DeleteKey(Key(lowest, PlaceSuffix));
             store.DeleteKey(Key(lowest, TimeSuffix));
-            levels.Remove(lowest);
+            levels.RemoveAt(0);
         }
+    }
+
+    /// <summary>Adds <paramref name="level"/> in its place among the levels held, unless it is there.</summary>
+    private void AddLevel(int level)
+    {
+        // From the top: a new level is mostly the highest. (The framework's binary search makes a helper at its first use.)
+        var at = levels.Count;
+        while (at > 0 && levels[at - 1] > level)
+            at--;
+        if (at == 0 || levels[at - 1] != level)
+            levels.Insert(at, level);
     }
 
     private static int? LevelOf(string key)

@@ -68,6 +68,9 @@ public sealed class CubesManager : Behaviour
         ReserveLooks(Cube, cubesInLevel);
         foreach (var held in holders)
             held.Reserve(cubesInLevel);
+        // However many replacements wait or delivered cubes leave at once, a delivery allocates nothing.
+        waiting.EnsureCapacity(LevelTuning.ReplacementPoolSize);
+        leaving.EnsureCapacity(LevelTuning.ReplacementPoolSize);
     }
 
     /// <summary>Room in the renderer for every cube in each of its looks (free, or any runner's colour), so picking up allocates nothing.</summary>

@@ -18,7 +18,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     public const string DropdownTag = "Dropdown";
     private const float AnimationSeconds = 0.2f;
-    private static readonly EasingCurve EaseInOut = EasingCurve.EaseInOut(0f, 0f, 1f, 1f);
 
     public RectTransform? dropdownRect;
     public RectTransform? dropdownIconRect;
@@ -129,13 +128,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     private IEnumerator AnimateDropDown()
     {
-        yield return AnimationHelper.AnimateSizeDelta(AnimationSeconds, dropdownRect!, dropdownRect!.SizeDelta, targetSize, EaseInOut);
+        yield return AnimationHelper.AnimateSizeDelta(AnimationSeconds, dropdownRect!, dropdownRect!.SizeDelta, targetSize, AnimationHelper.EaseInOut);
     }
 
     private IEnumerator RotateGear()
     {
         var start = dropdownIconRect!.Transform.EulerAngles;
-        yield return AnimationHelper.AnimateLocalEulerAngles(AnimationSeconds, dropdownIconRect.Transform, start, new Vector3(0f, 0f, targetRotation), EaseInOut);
+        yield return AnimationHelper.AnimateLocalEulerAngles(AnimationSeconds, dropdownIconRect.Transform, start, new Vector3(0f, 0f, targetRotation), AnimationHelper.EaseInOut);
     }
 
     private void SetOpenDirection()

@@ -12,16 +12,23 @@ public sealed class TextSizer : Behaviour
 
     [NotCloned] private readonly List<(TextLabel Label, float Size)> labels = [];
 
+    /// <summary>The screen's labels and their sizes are taken as it is made (a screen shown when a match starts is made in the frame before), so its first frame allocates nothing.</summary>
+    protected override void OnCreate() => GatherLabels();
+
     protected override void OnStart() => Apply();
+
+    private void GatherLabels()
+    {
+        if (labels.Count > 0)
+            return;
+        foreach (var label in GetComponentsInChildren<TextLabel>(includeInactive: true))
+            labels.Add((label, label.FontSize));
+    }
 
     /// <summary>Sizes the screen's labels for the current choice.</summary>
     public void Apply()
     {
-        if (labels.Count == 0)
-        {
-            foreach (var label in GetComponentsInChildren<TextLabel>(includeInactive: true))
-                labels.Add((label, label.FontSize));
-        }
+        GatherLabels();
         var larger = PlayerPreferences.LargerText;
         foreach (var (label, size) in labels)
         {

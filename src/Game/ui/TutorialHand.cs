@@ -16,8 +16,6 @@ using StepInfo = TutorialHandAnimationInfos.TutorialHandAnimationInfo;
 public sealed class TutorialHand : Behaviour
 {
     private const float FadeSeconds = 0.2f;
-    private static readonly EasingCurve EaseInOut = EasingCurve.EaseInOut(0f, 0f, 1f, 1f);
-    private static readonly EasingCurve Linear = EasingCurve.Linear(0f, 0f, 1f, 1f);
 
     public Animator animator = null!;
     public RectTransform handContainer = null!;
@@ -41,8 +39,11 @@ public sealed class TutorialHand : Behaviour
     [NotCloned] private float whenToShowAgain;
     [NotCloned] private bool handIsActive;
 
-    /// <summary>The wait of each step, made on the sequence's first round and kept while its length stays.</summary>
+    /// <summary>The wait of each step, made with the hand (again only if the list's length changes) and set before each use.</summary>
     [NotCloned] private WaitForSeconds?[] stepWaits = [];
+
+    /// <summary>The first step sequence, made with the hand, so that the level's first frame, which shows it, allocates nothing.</summary>
+    [NotCloned] private FrameRoutine? preparedSequence;
 
     /// <summary>True between <see cref="StartShowingHand"/> and <see cref="StopShowingHand"/>.</summary>
     public bool IsActive => handIsActive;
@@ -51,6 +52,10 @@ public sealed class TutorialHand : Behaviour
     {
         canvasGroup = GetComponent<ViewFader>()!;
         canvasGroup.Alpha = 0f;
+        stepWaits = new WaitForSeconds?[animationInfos.Count];
+        for (var i = 0; i < stepWaits.Length; i++)
+            stepWaits[i] = new WaitForSeconds(0f);
+        preparedSequence = PrepareRoutine(Animate());
     }
 
     protected override void OnUpdate()
@@ -69,7 +74,13 @@ public sealed class TutorialHand : Behaviour
     {
         handIsActive = true;
         whenToShowAgain = whenToShowHandAgain;
-        StartRoutine(Animate());
+        if (preparedSequence is { } sequence)
+        {
+            preparedSequence = null;
+            StartRoutine(sequence);
+        }
+        else
+            StartRoutine(Animate());
         StartFade(Fade.In);
     }
 
@@ -81,8 +92,8 @@ public sealed class TutorialHand : Behaviour
     }
 
     /// <summary>
-    /// The step sequence, repeated while the list has steps. After its first round it allocates
-    /// nothing: a move is stepped here rather than by a helper routine, and each step's wait is kept.
+    /// The step sequence, repeated while the list has steps. It allocates nothing: a move is stepped
+    /// here rather than by a helper routine, and each step's wait is kept.
     /// </summary>
     public IEnumerator Animate()
     {
@@ -102,7 +113,7 @@ public sealed class TutorialHand : Behaviour
                         // Eased from where the hand is to the step's place; the eased value is not clamped.
                         var from = container.LocalPosition;
                         var move = startPos + new Vector3(info.localPosition, 0f) - from;
-                        var curve = info.curve ?? Linear;
+                        var curve = info.curve ?? AnimationHelper.Straight;
                         var t = 0f;
                         while (t >= 0f && t <= 1f)
                         {
@@ -138,8 +149,8 @@ public sealed class TutorialHand : Behaviour
 
     private WaitForSeconds StepWait(int step, float seconds)
     {
-        if (stepWaits[step] is not { } wait || wait.Seconds != seconds)
-            stepWaits[step] = wait = new WaitForSeconds(seconds);
+        var wait = stepWaits[step] ??= new WaitForSeconds(seconds);
+        wait.Seconds = seconds;
         return wait;
     }
 
@@ -185,7 +196,7 @@ public sealed class TutorialHand : Behaviour
 
     private void ShowFade(float t)
     {
-        var v = Mathx.Clamp01(EaseInOut.Evaluate(t));
+        var v = Mathx.Clamp01(AnimationHelper.EaseInOut.Evaluate(t));
         canvasGroup.Alpha = fade == Fade.In ? fadeFrom + (1f - fadeFrom) * v : fadeFrom * (1f - v);
     }
 }

@@ -68,6 +68,22 @@ public abstract class Behaviour : Component
     /// <summary>Starts a frame routine owned by this behaviour; its first step runs inside this call.</summary>
     public FrameRoutine StartRoutine(IEnumerator routine) => (owner?.Runtime ?? CoreRuntime.Current).Routines.Start(this, routine);
 
+    /// <summary>
+    /// Makes a frame routine of this behaviour now, to be started later (once) by
+    /// <see cref="StartRoutine(FrameRoutine)"/>: what would otherwise be made when it starts is made
+    /// here, so a routine that starts in a busy frame (a screen's fade when a match ends) allocates
+    /// nothing then. It does not run, and stopping it changes nothing, until it is started.
+    /// </summary>
+    public FrameRoutine PrepareRoutine(IEnumerator routine) => (owner?.Runtime ?? CoreRuntime.Current).Routines.Prepare(this, routine);
+
+    /// <summary>Starts a routine made by <see cref="PrepareRoutine"/>; its first step runs inside this call. Throws if it was started before.</summary>
+    public FrameRoutine StartRoutine(FrameRoutine prepared)
+    {
+        if (prepared.Owner != this)
+            throw new InvalidOperationException("a prepared routine is started by the behaviour that prepared it");
+        return prepared.Scheduler.Start(prepared);
+    }
+
     /// <summary>Stops one routine started by this behaviour.</summary>
     public void StopRoutine(FrameRoutine? routine)
     {

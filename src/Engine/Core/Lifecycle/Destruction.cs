@@ -9,8 +9,11 @@ internal sealed class Destruction(CoreRuntime runtime)
         public readonly double DueTime = dueTime;
     }
 
-    private readonly List<Pending> pending = [];
-    private readonly List<Pending> carry = [];
+    /// <summary>Room for the destructions a busy frame asks for, so that asking allocates nothing.</summary>
+    private const int ExpectedPending = 64;
+
+    private readonly List<Pending> pending = new(ExpectedPending);
+    private readonly List<Pending> carry = new(ExpectedPending);
 
     public int PendingCount => pending.Count;
 

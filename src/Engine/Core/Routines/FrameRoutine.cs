@@ -35,6 +35,11 @@ public sealed class FrameRoutine
 
     public bool IsRunning { get; internal set; } = true;
 
+    /// <summary>Made by <see cref="Behaviour.PrepareRoutine"/> and not started yet.</summary>
+    internal bool Prepared { get; set; }
+
+    internal RoutineScheduler Scheduler => scheduler;
+
     /// <summary>Stops the routine; routines waiting for it resume.</summary>
     public void Stop()
     {

@@ -21,17 +21,47 @@ internal sealed class RoutineScheduler(CoreRuntime runtime)
     public FrameRoutine Start(Behaviour? owner, IEnumerator body)
     {
         var routine = new FrameRoutine(this, owner);
-        if (owner is not null)
+        routine.stack.Add(body);
+        return Run(routine);
+    }
+
+    /// <summary>
+    /// A routine of <paramref name="owner"/> made now and started later by <see cref="Start(FrameRoutine)"/>,
+    /// once: what starting it needs (the handle, its stack, room in the owner's list) is made here, so
+    /// that the start allocates nothing of its own. Until then it is not running.
+    /// </summary>
+    public FrameRoutine Prepare(Behaviour owner, IEnumerator body)
+    {
+        var routine = new FrameRoutine(this, owner) { IsRunning = false, Prepared = true };
+        routine.stack.Add(body);
+        var routines = owner.routines ??= [];
+        routines.EnsureCapacity(routines.Count + 1);
+        return routine;
+    }
+
+    /// <summary>Starts a routine made by <see cref="Prepare"/>, as <see cref="Start(Behaviour?, IEnumerator)"/> starts a new one.</summary>
+    public FrameRoutine Start(FrameRoutine prepared)
+    {
+        if (!prepared.Prepared)
+            throw new InvalidOperationException("only a prepared routine that has not been started yet can be started");
+        prepared.Prepared = false;
+        prepared.IsRunning = true;
+        return Run(prepared);
+    }
+
+    private FrameRoutine Run(FrameRoutine routine)
+    {
+        if (routine.Owner is { } owner)
         {
             if (owner.destroyed || owner.owner is not { activeInHierarchy: true })
             {
                 runtime.Log.Warning($"routine not started: {owner} is not on an active object");
                 routine.IsRunning = false;
+                routine.stack.Clear();
                 return routine;
             }
             (owner.routines ??= []).Add(routine);
         }
-        routine.stack.Add(body);
         Advance(routine);
         return routine;
     }

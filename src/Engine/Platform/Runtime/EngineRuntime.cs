@@ -31,7 +31,8 @@ public sealed class EngineRuntime : CoreRuntime
         Options = options;
         Startup = options.Startup ?? new StartupStages();
         App = new AppInfo(options.Version, options.WallClock);
-        Settings = new SettingsStore(options.DataFolder, Log);
+        // Room for a game's settings, so that a first set of one of them in a match allocates nothing.
+        Settings = new SettingsStore(options.DataFolder, Log, expectedKeys: 32);
         Audio = new SilentAudioBackend(Time);
         UI = new UI.UISystem(Screen, Pointer, Keyboard);
         DebugConsole = new DebugConsole(this);

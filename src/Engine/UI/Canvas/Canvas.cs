@@ -175,7 +175,11 @@ public sealed class Canvas : Behaviour
         return true;
     }
 
-    protected override void OnCreate() => UIElement.RectOf(SceneObject);
+    protected override void OnCreate()
+    {
+        UIElement.RectOf(SceneObject);
+        Content.Reserve();
+    }
 
     protected override void OnEnable() => RectTransform.SystemOf(this)?.Register(this);
 

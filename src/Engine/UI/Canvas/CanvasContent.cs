@@ -55,6 +55,43 @@ public sealed class CanvasContent
         return null;
     }
 
+    /// <summary>
+    /// Makes room in the lists for everything under the canvas, shown or hidden, so that a screen
+    /// made hidden and shown later (the win screen, in the frame that ends a match) is gathered
+    /// without allocating.
+    /// </summary>
+    internal void Reserve()
+    {
+        int graphicCount = 0, groupCount = 0, fitterCount = 0;
+        Count(canvas.SceneObject, ref graphicCount, ref groupCount, ref fitterCount);
+        graphics.EnsureCapacity(graphicCount);
+        groups.EnsureCapacity(groupCount);
+        fitters.EnsureCapacity(fitterCount);
+    }
+
+    private static void Count(SceneObject o, ref int graphicCount, ref int groupCount, ref int fitterCount)
+    {
+        var comps = o.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UIGraphic:
+                    graphicCount++;
+                    break;
+                case GridLayoutGroup:
+                    groupCount++;
+                    break;
+                case ContentSizeFitter:
+                    fitterCount++;
+                    break;
+            }
+        }
+        var children = o.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+            Count(children[i].SceneObject, ref graphicCount, ref groupCount, ref fitterCount);
+    }
+
     private void EnsureBuilt()
     {
         var version = RectTransform.SystemOf(canvas)?.Version ?? 0;

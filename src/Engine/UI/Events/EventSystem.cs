@@ -22,6 +22,11 @@ public sealed class EventSystem : Behaviour
     /// <summary>True when the pointer was over a graphic that takes pointer input at this frame's input step.</summary>
     public bool IsPointerOverUI() => pointerOverUI;
 
+    // Made with the event system: a lambda's cached delegate would be made at its first use (the first
+    // deselection comes with the first touch of a match).
+    [NotCloned] private readonly Action<IDeselectHandler> deselect = static h => h.OnDeselect();
+    [NotCloned] private readonly Action<ISelectHandler> select = static h => h.OnSelect();
+
     /// <summary>Selects <paramref name="target"/> (null clears), telling the old and the new selection.</summary>
     public void SetSelected(SceneObject? target)
     {
@@ -32,9 +37,9 @@ public sealed class EventSystem : Behaviour
             return;
         currentSelected = target;
         if (old is not null)
-            Notify<IDeselectHandler>(old, static h => h.OnDeselect());
+            Notify(old, deselect);
         if (target is not null && currentSelected == target)
-            Notify<ISelectHandler>(target, static h => h.OnSelect());
+            Notify(target, select);
     }
 
     internal void Process(PointerInput pointer, IReadOnlyList<TextInputEvent> keyboard)

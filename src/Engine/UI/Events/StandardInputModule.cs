@@ -18,8 +18,18 @@ namespace CubeArena.Engine.UI;
 public sealed class StandardInputModule : Behaviour
 {
     [NotCloned] private readonly PointerEventData data = new();
-    [NotCloned] private readonly List<SceneObject> hovered = [];
-    [NotCloned] private readonly List<SceneObject> nowHovered = [];
+    /// <summary>The objects under the pointer, the hit and its ancestors: room for a deep hierarchy, so hovering allocates nothing.</summary>
+    [NotCloned] private readonly List<SceneObject> hovered = new(ExpectedDepth);
+    [NotCloned] private readonly List<SceneObject> nowHovered = new(ExpectedDepth);
+
+    private const int ExpectedDepth = 16;
+
+    // Made with the type, not at their first event (a lambda's cached delegate is made when it first runs).
+    private static readonly Action<IPointerDownHandler, PointerEventData> SendDown = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> SendUp = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> SendClick = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IPointerExitHandler, PointerEventData> SendExit = static (h, d) => h.OnPointerExit(d);
+    private static readonly Action<IPointerEnterHandler, PointerEventData> SendEnter = static (h, d) => h.OnPointerEnter(d);
     [NotCloned] private SceneObject? pressTarget;
     [NotCloned] private SceneObject? clickTarget;
 
@@ -46,7 +56,7 @@ public sealed class StandardInputModule : Behaviour
             clickTarget = UIEvents.FindHandler<IPointerClickHandler>(hit);
             pressTarget = down ?? clickTarget;
             data.Pressed = pressTarget;
-            UIEvents.Execute<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
+            UIEvents.Execute<IPointerDownHandler>(down, data, SendDown);
         }
 
         if (pointer.WentUp)
@@ -55,11 +65,11 @@ public sealed class StandardInputModule : Behaviour
             var click = clickTarget;
             pressTarget = null;
             clickTarget = null;
-            UIEvents.Execute<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d));
+            UIEvents.Execute<IPointerUpHandler>(press, data, SendUp);
             // The hit is taken again: a press that closed its own screen is not clicked on release.
             var releaseHit = ui.Raycast(pointer.Position)?.SceneObject;
             if (click is not null && click == UIEvents.FindHandler<IPointerClickHandler>(releaseHit))
-                UIEvents.Execute<IPointerClickHandler>(click, data, static (h, d) => h.OnPointerClick(d));
+                UIEvents.Execute<IPointerClickHandler>(click, data, SendClick);
             data.Pressed = null;
         }
 
@@ -84,13 +94,13 @@ public sealed class StandardInputModule : Behaviour
         {
             var o = hovered[i];
             if (!nowHovered.Contains(o))
-                UIEvents.Execute<IPointerExitHandler>(o, data, static (h, d) => h.OnPointerExit(d));
+                UIEvents.Execute<IPointerExitHandler>(o, data, SendExit);
         }
         for (var i = nowHovered.Count - 1; i >= 0; i--)
         {
             var o = nowHovered[i];
             if (!hovered.Contains(o))
-                UIEvents.Execute<IPointerEnterHandler>(o, data, static (h, d) => h.OnPointerEnter(d));
+                UIEvents.Execute<IPointerEnterHandler>(o, data, SendEnter);
         }
         hovered.Clear();
         hovered.AddRange(nowHovered);

@@ -148,6 +148,9 @@ public sealed class GridLayoutGroup : Behaviour, ILayoutElement
     private static int FitCount(float available, float cell, float gap) =>
         cell + gap <= 0f ? 1 : Math.Max(1, (int)MathF.Floor((available + gap + 0.001f) / (cell + gap)));
 
+    /// <summary>Room for the children it has when made, so that a group made hidden and shown later (the win screen's) lays out without allocating.</summary>
+    protected override void OnCreate() => children.EnsureCapacity(Transform.ChildCount);
+
     protected override void OnEnable() => RectTransform.SystemOf(this)?.Invalidate();
 
     protected override void OnDisable() => RectTransform.SystemOf(this)?.Invalidate();

@@ -252,6 +252,61 @@ public sealed class FrameRoutineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void APreparedRoutineRunsOnlyOnceStartedAndThenAsANewOneWould()
+    {
+        var prepared = host.PrepareRoutine(Ticker("t"));
+        Assert.False(prepared.IsRunning);
+        prepared.Stop();
+        runtime.Frames(2);
+        Assert.DoesNotContain("t", Journal.Lines);
+
+        Assert.Same(prepared, host.StartRoutine(prepared));
+        Assert.True(prepared.IsRunning);
+        runtime.Frames(2);
+        host.StopAllRoutines();
+        runtime.Frames(1);
+        Assert.Equal(["t", "t"], Journal.Lines.Where(l => l == "t"));
+        Assert.False(prepared.IsRunning);
+        Assert.Throws<InvalidOperationException>(() => host.StartRoutine(prepared));
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("other").AddComponent<Host>().StartRoutine(host.PrepareRoutine(Ticker("u"))));
+    }
+
+    [Fact]
+    public void APreparedRoutineStartedOnAnInactiveObjectWarnsAndNeverRuns()
+    {
+        var prepared = host.PrepareRoutine(Ticker("t"));
+        host.SceneObject.SetActive(false);
+        using var capture = new LogCapture(runtime.Log);
+        host.StartRoutine(prepared);
+        host.SceneObject.SetActive(true);
+        runtime.Frames(2);
+        Assert.False(prepared.IsRunning);
+        Assert.Single(capture.Warnings);
+        Assert.DoesNotContain("t", Journal.Lines);
+    }
+
+    [Fact]
+    public void AWaitIsReadWhenItIsYieldedSoOneWaitCanServeAgainAndAgain()
+    {
+        var wait = new WaitForSeconds(2f / 60f);
+        host.StartRoutine(Waits());
+        // Set again while the routine waits on it: the wait already under way keeps its time.
+        wait.Seconds = 100f;
+        runtime.Frames(8);
+        Assert.Equal(["1:start", "3:after 2", "6:after 3"], Journal.Lines.Where(l => l.Contains(':', StringComparison.Ordinal)));
+
+        IEnumerator Waits()
+        {
+            Journal.Write($"{Now}:start");
+            yield return wait;
+            Journal.Write($"{Now}:after 2");
+            wait.Seconds = 3f / 60f;
+            yield return wait;
+            Journal.Write($"{Now}:after 3");
+        }
+    }
+
     private static IEnumerator Ticker(string name)
     {
         while (true)
