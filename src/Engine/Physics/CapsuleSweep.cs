@@ -37,7 +37,9 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
             firstHit = null;
             var level = displacement.Y == 0f;
             var start = center;
-            center = PushOut(center, radius, halfLength, level, ref grounded);
+            center = PushOut(center, radius, halfLength, level, m.lastWay, ref grounded);
+            if (displacement != Vector3.Zero)
+                m.lastWay = displacement;
             m.path.Add(start, center, radius, halfLength);
             var remaining = displacement;
             var previousNormal = Vector3.Zero;
@@ -95,6 +97,7 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
         var box = new JBoundingBox(JVector.Min(from, to) - extent, JVector.Max(from, to) + extent);
         world.QueryTree(moverCandidates, in box);
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var skinned = SupportPrimitives.CreateCapsule(radius + Skin, halfLength);
         var upright = JQuaternion.Identity;
         JVector way = direction;
         var still = JVector.Zero;
@@ -113,7 +116,7 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
             Vector3 face;
             if (HitAccepted(n, direction))
                 face = OpposingUnit(n, direction);
-            else if (l > 0f || !IntoOverlap(in capsule, in shape, in q, in from, in p, direction, out face))
+            else if (l > 0f || !IntoContact(in skinned, in shape, in q, in from, in p, direction, out face))
                 continue;
             best = l;
             lambda = l;
@@ -152,14 +155,17 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
     }
 
     /// <summary>
-    /// A capsule that starts inside a solid (what the push-out left of a deep overlap) is stopped
-    /// when it moves further in, with the way out as the surface it slides along; moving out is free.
+    /// A capsule that starts touching a solid, a hair from it or inside it (closer than the sweep
+    /// tells apart: it reports such a start as a hit at once with no normal) is stopped when it moves
+    /// further in, with the way out as the surface it slides along; moving away or along it is free.
+    /// <paramref name="skinned"/> is the capsule grown by the skin, so that a capsule touching the
+    /// solid or a hair away from it overlaps it clearly and the way out is well defined.
     /// </summary>
-    private static bool IntoOverlap(in SupportPrimitives.Capsule capsule, in Jitter2.Collision.Shapes.RigidBodyShape shape, in JQuaternion q, in JVector from, in JVector p, Vector3 direction, out Vector3 face)
+    private static bool IntoContact(in SupportPrimitives.Capsule skinned, in Jitter2.Collision.Shapes.RigidBodyShape shape, in JQuaternion q, in JVector from, in JVector p, Vector3 direction, out Vector3 face)
     {
         face = Vector3.Zero;
         var upright = JQuaternion.Identity;
-        if (!NarrowPhase.MprEpa(in capsule, in shape, in upright, in q, in from, in p, out _, out _, out var n, out _, EpaThreshold))
+        if (!NarrowPhase.MprEpa(in skinned, in shape, in upright, in q, in from, in p, out _, out _, out var n, out _, EpaThreshold))
             return false;
         Vector3 outward = -n;
         var length = outward.Length();
@@ -167,6 +173,28 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
         if (length < 1e-12f || dl <= 0f || Vector3.Dot(outward, direction) > -1e-3f * length * dl)
             return false;
         face = outward / length;
+        return true;
+    }
+
+    /// <summary>
+    /// How far the capsule at <paramref name="center"/> must move along <paramref name="way"/> (of
+    /// unit length) to be clear of the solid: the capsule is swept back along the way from beyond
+    /// the solid's bounds (<paramref name="reach"/> is the capsule's own, from its centre) to where it
+    /// first touches it.
+    /// </summary>
+    private static bool BackOut(in SupportPrimitives.Capsule capsule, in Jitter2.Collision.Shapes.RigidBodyShape shape, in JQuaternion q, in JVector p, in JBoundingBox bounds, Vector3 center, Vector3 way, float reach, out float distance)
+    {
+        distance = 0f;
+        if (way == Vector3.Zero)
+            return false;
+        var far = (bounds.Max - bounds.Min).Length() + 2f * reach + 1f;
+        JVector start = center + way * far;
+        JVector back = way * -far;
+        var still = JVector.Zero;
+        var upright = JQuaternion.Identity;
+        if (!NarrowPhase.Sweep(in capsule, in shape, in upright, in q, in start, in p, in back, in still, out _, out _, out _, out var l) || l <= 0f || l > 1f)
+            return false;
+        distance = far * (1f - l);
         return true;
     }
 
@@ -183,9 +211,12 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
     /// <summary>
     /// Moves the capsule out of the solids it overlaps (not out of other capsules). For a level move the capsule is put out
     /// sideways from anything but what it stands on or meets from below, so that a low wall's top
-    /// edge never lifts it over the wall.
+    /// edge never lifts it over the wall. A capsule whose centre is inside a solid (a thin one it
+    /// was placed in, or that came over it) is put out on the side it came from, against
+    /// <paramref name="cameWay"/> (its last move), even where the far side is nearer: out the far
+    /// side it would pass through a door.
     /// </summary>
-    private Vector3 PushOut(Vector3 center, float radius, float halfLength, bool level, ref bool grounded)
+    private Vector3 PushOut(Vector3 center, float radius, float halfLength, bool level, Vector3 cameWay, ref bool grounded)
     {
         var extent = Reach(radius, halfLength);
         JVector c = center;
@@ -209,11 +240,18 @@ internal sealed class CapsuleSweep(PhysicsWorld world)
                 continue;
             // The normal separates the other shape when it moves along it: move the capsule the other way.
             Vector3 outward = -n;
-            if (level && MathF.Abs(outward.Y) < GroundNormalY)
+            var sideways = level && MathF.Abs(outward.Y) < GroundNormalY;
+            if (sideways)
             {
                 var flat = Level(outward);
                 depth /= Vector3.Dot(flat, outward);
                 outward = flat;
+            }
+            if ((sideways || !level) && Vector3.Dot(outward, cameWay) > 0f && NarrowPhase.PointTest(in shape, JMatrix.CreateFromQuaternion(q), in p, in at)
+                && BackOut(in capsule, in shape, in q, in p, moverCandidates[i].WorldBoundingBox, center, -outward, radius + halfLength, out var distance))
+            {
+                outward = -outward;
+                depth = distance;
             }
             center += outward * (depth + Skin);
             if (outward.Y > GroundNormalY)

@@ -17,6 +17,9 @@ public sealed class CharacterMover : UprightCapsuleCollider
     [NotCloned] private bool grounded;
     [NotCloned] private Collider? lastHit;
 
+    /// <summary>The displacement of the last move that went anywhere: the way the capsule came.</summary>
+    [NotCloned] internal Vector3 lastWay;
+
     /// <summary>Where the capsule went through its moves since its contacts were last searched.</summary>
     [NotCloned] internal readonly MoverPath path = new();
 
