@@ -11,6 +11,13 @@ public static class HarnessArgs
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : fallback;
     }
 
+    /// <summary>The value after <paramref name="name"/>, or null when it is not given.</summary>
+    public static string? String(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
     /// <summary>Every value given after <paramref name="name"/>, in order (the option may be repeated).</summary>
     public static List<string> All(string[] args, string name)
     {

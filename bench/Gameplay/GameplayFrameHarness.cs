@@ -23,7 +23,9 @@ namespace CubeArena.Bench.Gameplay;
 /// colours get wrong (<see cref="HeldCensus"/>); the run then exits 1 when any was found.
 /// --alloc-frames 1 lists, after the summary, every match frame that allocated bytes of ours, with
 /// what each of its stages allocated.
-/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--idle 1] [--trace N] [--alloc-frames 1] [--exec "LINE"]...
+/// --lever NAME switches a change to the physics step on in odd match frames and off in even ones
+/// and prints the median of each (<see cref="PhysicsLever"/>); the game then is neither's own.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--idle 1] [--trace N] [--alloc-frames 1] [--exec "LINE"]... [--lever NAME]
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -36,6 +38,7 @@ public static class GameplayFrameHarness
         var heldEvery = HarnessArgs.Int(args, "--held", 0);
         var mode = HarnessArgs.Int(args, "--idle", 0) == 1 ? AutoplayMode.Idle : AutoplayMode.Play;
         var listAllocating = HarnessArgs.Int(args, "--alloc-frames", 0) == 1;
+        var lever = PhysicsLever.Parse(HarnessArgs.String(args, "--lever"));
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
@@ -44,6 +47,8 @@ public static class GameplayFrameHarness
             runtime.Haptics = new SilentHaptics();
             runtime.Start();
             var costs = new List<double>(limit);
+            // Per side of the lever (off, on): frame, Jitter's step, its narrow phase, in ms.
+            var leverCosts = new[] { new List<double>[] { new(limit), new(limit), new(limit) }, [new(limit), new(limit), new(limit)] };
             var phaseMs = new double[Phases.Length];
             var jitterMs = new double[JitterPhases.Length];
             var bodies = new long[2];
@@ -74,7 +79,11 @@ public static class GameplayFrameHarness
                 digest.Add(runtime);
                 var objects = runtime.ObjectCount;
                 var newest = NewestObjectId(runtime);
-                var jitterBefore = runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>().JitterBytes;
+                var physics = runtime.Scenes.ActiveScene.GetSystem<PhysicsWorld>();
+                var leverOn = frame % 2 == 1;
+                if (playing)
+                    lever?.Set(physics, leverOn);
+                var jitterBefore = physics.JitterBytes;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 runtime.RunFrame(HeadlessHost.FrameSeconds);
@@ -87,6 +96,10 @@ public static class GameplayFrameHarness
                     continue;
                 costs.Add(elapsed * ticksToMs);
                 var world = AddPhases(runtime, phaseMs, jitterMs, bodies);
+                var side = leverCosts[leverOn ? 1 : 0];
+                side[0].Add(elapsed * ticksToMs);
+                side[1].Add(world.PhaseMilliseconds(PhysicsPhase.Simulation));
+                side[2].Add(world.Simulation.DebugTimings[(int)Jitter2.World.Timings.NarrowPhase]);
                 if (census > 0 && costs.Count % census == 0)
                     counts.Sample(world);
                 if (heldEvery > 0 && costs.Count % heldEvery == 0 && GameManager.Instance is { } game && game.IsAlive())
@@ -117,6 +130,8 @@ public static class GameplayFrameHarness
             counts.Print();
             foreach (var (at, kind, ours, stages) in allocatingFrames)
                 Console.WriteLine($"frame {at} ({kind}) allocated {ours} B of ours: {stages}");
+            if (lever is { Alternates: true })
+                PrintLever(lever, leverCosts);
             if (heldEvery > 0)
             {
                 Console.WriteLine(held.Line());
@@ -250,6 +265,17 @@ public static class GameplayFrameHarness
             Console.WriteLine($"  {KindNames[i]}: {k.Frames} frames, bytes all={k.Bytes} jitter={k.Jitter} ours={k.Ours}, frames allocating ours={k.AllocatingOurs}, most ours in one frame={k.MostOursInAFrame}");
         }
         Console.WriteLine($"match frames allocating bytes of ours: {kinds.Sum(k => k.AllocatingOurs)} of {costs.Count}; bytes of ours in all: {kinds.Sum(k => k.Ours)}; inside Jitter's calls: {kinds.Sum(k => k.Jitter)}");
+    }
+
+    private static void PrintLever(PhysicsLever lever, List<double>[][] costs)
+    {
+        static double Median(List<double> c)
+        {
+            c.Sort();
+            return c.Count == 0 ? 0 : c[c.Count / 2];
+        }
+        string Line(int part) => $"{Median(costs[1][part]):F3} / {Median(costs[0][part]):F3} ms, ratio {Median(costs[1][part]) / Median(costs[0][part]):F3}";
+        Console.WriteLine($"lever {lever.Name}, medians with it (odd frames) / without it (even): frame {Line(0)}; Jitter's step {Line(1)}; its narrow phase {Line(2)}; load average {MachineLoad.OneMinute()}");
     }
 
     /// <summary>One line of the player's progress: place, held cubes, area and the grids' counts.</summary>

@@ -28,6 +28,7 @@ internal sealed class PhysicsCensus
     private readonly Dictionary<RigidBody, int> lastMoving = [];
     private readonly Dictionary<string, long> aloneStillFor = [];
     private readonly Dictionary<string, long> sleepersByPose = [];
+    private readonly Dictionary<string, long> tiltedSleepers = [];
     private readonly HashSet<Arbiter> seen = [];
     private DynamicTree? tree;
     private int samples;
@@ -60,8 +61,12 @@ internal sealed class PhysicsCensus
         }
         foreach (var rb in simulation.RigidBodies.Inactive)
         {
-            if (rb.MotionType == MotionType.Dynamic)
-                Add(sleepersByPose, SleepingPose(rb));
+            if (rb.MotionType != MotionType.Dynamic)
+                continue;
+            var pose = SleepingPose(rb);
+            Add(sleepersByPose, pose);
+            if (pose == "tilted")
+                Add(tiltedSleepers, Tilt(rb));
         }
         tree = simulation.DynamicTree;
         var (slots, entries) = tree.HashSetInfo;
@@ -98,6 +103,7 @@ internal sealed class PhysicsCensus
         Print("still awake dynamic bodies by what their island holds", stillCubesByIsland);
         Print("still awake bodies alone in their island, by samples since they last moved (or were first seen)", aloneStillFor);
         Print("sleeping dynamic bodies by pose (flat: on a face; tilted: on an edge or leaning; loose: touching nothing; held up: touching nothing, gravity off)", sleepersByPose);
+        Print("tilted sleepers by shape, what they touch and how far they lean (degrees from the nearest face down)", tiltedSleepers);
         Print("active tree proxies", activeProxiesByKind);
         Print("narrow-phase pairs (tree pairs with an awake side)", pairsByKinds);
         Print("narrow-phase pairs by shape", pairsByShapes);
@@ -153,6 +159,18 @@ internal sealed class PhysicsCensus
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(rb.Orientation));
         var flat = MathF.Max(MathF.Abs(up.X), MathF.Max(MathF.Abs(up.Y), MathF.Abs(up.Z))) > 0.999f;
         return flat ? "flat" : "tilted";
+    }
+
+    /// <summary>What a sleeping tilted body touches (the kinds of its contact partners) and how far its nearest face is from lying flat.</summary>
+    private static string Tilt(RigidBody rb)
+    {
+        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(rb.Orientation));
+        var most = MathF.Max(MathF.Abs(up.X), MathF.Max(MathF.Abs(up.Y), MathF.Abs(up.Z)));
+        var degrees = MathF.Acos(Math.Clamp(most, -1f, 1f)) * 180f / MathF.PI;
+        var band = degrees switch { < 5f => "<5", < 15f => "<15", < 30f => "<30", _ => ">=30" };
+        var partners = rb.Contacts.Select(a => Kind(a.Body1 == rb ? a.Body2 : a.Body1)).Distinct().Order();
+        var shape = rb.Shapes.Count > 0 ? ShapeKind(rb.Shapes[0]) : "none";
+        return $"{shape} on {string.Join('+', partners)}, {band} degrees";
     }
 
     private static string ShapeKind(IDynamicTreeProxy proxy) => proxy switch
