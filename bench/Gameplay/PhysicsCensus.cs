@@ -102,7 +102,7 @@ internal sealed class PhysicsCensus
         Print("awake dynamic bodies by speed (m/s, rad/s: the larger)", awakeCubesBySpeed);
         Print("still awake dynamic bodies by what their island holds", stillCubesByIsland);
         Print("still awake bodies alone in their island, by samples since they last moved (or were first seen)", aloneStillFor);
-        Print("sleeping dynamic bodies by pose (flat: on a face; tilted: on an edge or leaning; loose: touching nothing; held up: touching nothing, gravity off)", sleepersByPose);
+        Print("sleeping dynamic bodies by pose (flat: within a degree of lying on a face; tilted: on an edge or leaning; loose: touching nothing; held up: touching nothing, gravity off)", sleepersByPose);
         Print("tilted sleepers by shape, what they touch and how far they lean (degrees from the nearest face down)", tiltedSleepers);
         Print("active tree proxies", activeProxiesByKind);
         Print("narrow-phase pairs (tree pairs with an awake side)", pairsByKinds);
@@ -157,7 +157,8 @@ internal sealed class PhysicsCensus
         if (rb.Contacts.Count == 0)
             return rb.AffectedByGravity ? "loose" : "held up";
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(rb.Orientation));
-        var flat = MathF.Max(MathF.Abs(up.X), MathF.Max(MathF.Abs(up.Y), MathF.Abs(up.Z))) > 0.999f;
+        // Within a degree of lying on a face.
+        var flat = MathF.Max(MathF.Abs(up.X), MathF.Max(MathF.Abs(up.Y), MathF.Abs(up.Z))) > 0.99985f;
         return flat ? "flat" : "tilted";
     }
 
@@ -167,7 +168,7 @@ internal sealed class PhysicsCensus
         var up = Vector3.Transform(Vector3.UnitY, Quaternion.Conjugate(rb.Orientation));
         var most = MathF.Max(MathF.Abs(up.X), MathF.Max(MathF.Abs(up.Y), MathF.Abs(up.Z)));
         var degrees = MathF.Acos(Math.Clamp(most, -1f, 1f)) * 180f / MathF.PI;
-        var band = degrees switch { < 5f => "<5", < 15f => "<15", < 30f => "<30", _ => ">=30" };
+        var band = degrees switch { < 2f => "<2", < 3f => "<3", < 5f => "<5", < 15f => "<15", < 30f => "<30", _ => ">=30" };
         var partners = rb.Contacts.Select(a => Kind(a.Body1 == rb ? a.Body2 : a.Body1)).Distinct().Order();
         var shape = rb.Shapes.Count > 0 ? ShapeKind(rb.Shapes[0]) : "none";
         return $"{shape} on {string.Join('+', partners)}, {band} degrees";

@@ -9,14 +9,15 @@ namespace CubeArena.Bench.Gameplay;
 /// Each lever sets both of its ways explicitly, whatever the world was made with: closed-form
 /// (sphere and box contacts worked out in closed form, or Jitter's general test for every pair),
 /// aux (auxiliary contact points off, or on), iterations (solver iterations 4 and 2, or 6 and 4).
-/// NAME:on or NAME:off holds it one way for the whole run instead (to compare what the game does
-/// with and without it, run by run).
+/// Names joined by commas switch together. NAME:on or NAME:off holds it one way for the whole run
+/// instead (to compare what the game does with and without it, run by run).
 /// </summary>
 internal sealed class PhysicsLever
 {
     public static readonly string[] Names = ["closed-form", "aux", "iterations"];
 
     private readonly string name;
+    private readonly string[] levers;
     private readonly bool? held;
     private World? world;
     private ClosedFormNarrowPhase? closedForm;
@@ -24,6 +25,7 @@ internal sealed class PhysicsLever
     private PhysicsLever(string name, bool? held)
     {
         this.name = name;
+        levers = name.Split(',');
         this.held = held;
     }
 
@@ -33,8 +35,8 @@ internal sealed class PhysicsLever
         if (string.IsNullOrEmpty(name))
             return null;
         var parts = name.Split(':');
-        if (!Names.Contains(parts[0]) || parts.Length > 2 || (parts.Length == 2 && parts[1] is not ("on" or "off")))
-            throw new ArgumentException($"unknown --lever {name}: one of {string.Join(", ", Names)}, each alone or with :on or :off");
+        if (!parts[0].Split(',').All(Names.Contains) || parts.Length > 2 || (parts.Length == 2 && parts[1] is not ("on" or "off")))
+            throw new ArgumentException($"unknown --lever {name}: one or more of {string.Join(", ", Names)} joined by commas, alone or with :on or :off");
         return new PhysicsLever(parts[0], parts.Length == 2 ? parts[1] == "on" : null);
     }
 
@@ -53,7 +55,13 @@ internal sealed class PhysicsLever
             world = w;
             closedForm = new ClosedFormNarrowPhase(w);
         }
-        switch (name)
+        foreach (var lever in levers)
+            Set(w, lever, on);
+    }
+
+    private void Set(World w, string lever, bool on)
+    {
+        switch (lever)
         {
             case "closed-form":
                 w.BroadPhaseFilter = on ? closedForm : null;
