@@ -13,7 +13,8 @@ namespace CubeArena.Bench.Physics;
 /// The bench arena written straight against Jitter2, as a plain user of the library would: one
 /// body per piece with its primitive shape, the trigger cells kept out of contact generation by a
 /// broad-phase filter, the movers as kinematic capsules given the velocity that reaches the place
-/// the engine's movers reached, the same solver mode and per-step damping as the engine's.
+/// the engine's movers reached, the same solver mode, contacts (<see cref="LevelContacts"/>) and
+/// per-step damping as the engine's.
 /// </summary>
 internal sealed class BareJitterArena : IDisposable
 {
@@ -26,10 +27,10 @@ internal sealed class BareJitterArena : IDisposable
     {
         world = new World
         {
-            BroadPhaseFilter = new SensorFilter(),
             Gravity = new JVector(0f, -9.81f, 0f),
             SolveMode = SolveMode.Deterministic,
         };
+        LevelContacts.Apply(world, new SensorFilter());
         RepeatableTreeBoxes.Apply(world.DynamicTree);
         foreach (var (_, position, size) in BenchArena.Layout.Solids)
             Static(position, new BoxShape(size));

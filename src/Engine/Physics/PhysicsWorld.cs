@@ -92,6 +92,7 @@ public sealed partial class PhysicsWorld : SceneSystem
             SolveMode = SolveMode.Deterministic,
         };
         Simulation.DynamicTree.Filter = KeepsPair;
+        LevelContacts.Apply(Simulation);
         RepeatableTreeBoxes.Apply(Simulation.DynamicTree);
         onBeginCollide = Contacts.RecordSolidBegin;
     }
