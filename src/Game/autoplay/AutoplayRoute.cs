@@ -89,6 +89,10 @@ internal sealed partial class AutoplayRoute
     private int lastHeld;
     private int lastFilled;
 
+    /// <summary>The cell the delivery goal stands by this frame, and that spot; null on the way to it or with none to fill.</summary>
+    private GridCube? aimedCell;
+    private Vector3 aimedSpot;
+
     /// <summary>Cubes the cheapest way to an empty cell costs this frame (see <see cref="AutoplayCrossing"/>).</summary>
     private int crossing;
 
@@ -147,6 +151,7 @@ internal sealed partial class AutoplayRoute
         UpdateMode(held, at);
         TrackProgress(held, dt);
         var spot = default(Vector3);
+        aimedCell = null;
         var waiting = mode != Mode.Leave && grid!.lastGrid && emptyCells <= EndgameCells && Time.Now - othersPaintedAt < OthersPaintingSeconds
             && WaitingSpot(gm, at, out spot);
         var goal = waiting ? ViaMouth(at, spot, spot.X - Entry.X) : mode switch
@@ -163,7 +168,7 @@ internal sealed partial class AutoplayRoute
         }
         var way = goal - at;
         way.Y = 0f;
-        if (way.Length() < ArriveDistance)
+        if (way.Length() < ArriveDistance && !ShortOfAimedCell(at, goal))
             return Vector2.Zero;
         return AvoidCircling(player, at, Flat(way), held);
     }
@@ -414,7 +419,30 @@ internal sealed partial class AutoplayRoute
         // Up the lane first, and across only in the cell's own row.
         if (spot.Z - at.Z > Cell * 2f)
             spot = new Vector3(Entry.X + bestLane, 0f, MathF.Min(spot.Z - Cell, reach));
+        else
+        {
+            aimedCell = best;
+            aimedSpot = spot;
+        }
         return ViaMouth(at, spot, bestLane);
+    }
+
+    /// <summary>
+    /// Whether the player stands by the cell it delivers to, within the arrival distance of the spot,
+    /// but its paint strip does not meet the cell yet. The spot is as near the cell as the walls let
+    /// the player's centre come: for a cell in the channel's far corner the strip reaches only a few
+    /// hundredths into it there, less than the arrival distance, so from some ways in (the keys' eight)
+    /// the player would stop short of it every time. It goes on until the strip meets the cell.
+    /// </summary>
+    private bool ShortOfAimedCell(Vector3 at, Vector3 goal)
+    {
+        if (aimedCell is null || goal != aimedSpot)
+            return false;
+        const float margin = 0.01f;
+        var c = aimedCell.Transform.Position;
+        var dx = MathF.Max(0f, MathF.Abs(at.X - c.X) - Cell * 0.5f);
+        var dz = MathF.Max(0f, MathF.Abs(at.Z - c.Z) - Cell * 0.5f);
+        return dx * dx + dz * dz > (PaintHalfWidth - margin) * (PaintHalfWidth - margin);
     }
 
     /// <summary>
