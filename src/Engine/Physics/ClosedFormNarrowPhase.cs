@@ -72,7 +72,7 @@ internal sealed class ClosedFormNarrowPhase(World world, IBroadPhaseFilter? inne
     /// sphere's radius (0 for a box). False for any other shape. A placed shape is only ever moved
     /// and turned in its body's frame (its scale is in the primitive's size), so its axes stay unit.
     /// </summary>
-    private static bool TryPlace(RigidBodyShape shape, in RigidBodyData body, out OrientedBox box, out float radius)
+    internal static bool TryPlace(RigidBodyShape shape, in RigidBodyData body, out OrientedBox box, out float radius)
     {
         var center = (Vector3)body.Position;
         Axes((Quaternion)body.Orientation, out var x, out var y, out var z);

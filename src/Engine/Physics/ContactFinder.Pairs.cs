@@ -65,19 +65,16 @@ internal sealed partial class ContactFinder
 
     private void AddNeighbour(Collider c, IDynamicTreeProxy candidate)
     {
+        // A collider has one shape in the tree, and c has just left every list: each pair found is new.
         if (candidate is not IColliderShape { Owner: var o } || o == c || o.world != world || o.IsMover || !CanReport(c, o))
             return;
-        neighbours.Add(c, o);
-        if (!neighbours.Contains(o, c))
-            neighbours.Add(o, c);
+        neighbours.AddPair(c, o);
     }
 
     /// <summary>Takes a collider out of its neighbours' lists and empties its own.</summary>
     internal void ForgetNeighbours(Collider c)
     {
         c.nearNode = -1;
-        for (var l = NeighbourLinks.First(c); l >= 0; l = neighbours.Next(l))
-            neighbours.Remove(neighbours.Other(l), c);
         neighbours.Clear(c);
     }
 

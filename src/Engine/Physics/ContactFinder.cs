@@ -205,6 +205,10 @@ internal sealed partial class ContactFinder(PhysicsWorld world)
             return false;
         var ra = a.Carrier;
         var rb = b.Carrier;
+        // Spheres and boxes clearly apart or clearly in each other are told in closed form, a graze by Jitter's test.
+        if (ClosedFormNarrowPhase.TryPlace(sa, in ra.Data, out var boxA, out var radiusA) && ClosedFormNarrowPhase.TryPlace(sb, in rb.Data, out var boxB, out var radiusB)
+            && PrimitiveOverlap.Classify(in boxA, radiusA, in boxB, radiusB) is not 0 and var verdict)
+            return verdict > 0;
         var qa = ra.Orientation;
         var qb = rb.Orientation;
         var pa = ra.Position;

@@ -94,18 +94,7 @@ internal static class PrimitiveContacts
         var d = b.Center - a.Center;
         Span<float> r = stackalloc float[9];
         Span<float> absR = stackalloc float[9];
-        for (var i = 0; i < 3; i++)
-        {
-            var ai = a.Axis(i);
-            for (var j = 0; j < 3; j++)
-            {
-                var c = Vector3.Dot(ai, b.Axis(j));
-                r[i * 3 + j] = c;
-                absR[i * 3 + j] = MathF.Abs(c) + ParallelEpsilon;
-            }
-        }
-        var ta = new Vector3(Vector3.Dot(d, a.AxisX), Vector3.Dot(d, a.AxisY), Vector3.Dot(d, a.AxisZ));
-        var tb = new Vector3(Vector3.Dot(d, b.AxisX), Vector3.Dot(d, b.AxisY), Vector3.Dot(d, b.AxisZ));
+        Relate(in a, in b, d, r, absR, ParallelEpsilon, out var ta, out var tb);
         var ha = a.Half;
         var hb = b.Half;
 
@@ -119,19 +108,12 @@ internal static class PrimitiveContacts
         var edgeOverlap = float.MaxValue;
         for (var i = 0; i < 3; i++)
         {
-            var i1 = (i + 1) % 3;
-            var i2 = (i + 2) % 3;
             for (var j = 0; j < 3; j++)
             {
-                var j1 = (j + 1) % 3;
-                var j2 = (j + 2) % 3;
-                var length = MathF.Sqrt(r[i2 * 3 + j] * r[i2 * 3 + j] + r[i1 * 3 + j] * r[i1 * 3 + j]);
+                var across = EdgeOverlap(ha, hb, r, absR, ta, i, j, out var length);
                 if (length < 1e-5f)
                     continue;
-                var ra = ha[i1] * absR[i2 * 3 + j] + ha[i2] * absR[i1 * 3 + j];
-                var rb = hb[j1] * absR[i * 3 + j2] + hb[j2] * absR[i * 3 + j1];
-                var t = MathF.Abs(ta[i2] * r[i1 * 3 + j] - ta[i1] * r[i2 * 3 + j]);
-                var overlap = (ra + rb - t) / length;
+                var overlap = across / length;
                 if (overlap < 0f)
                     return false;
                 if (overlap < edgeOverlap)
@@ -155,6 +137,75 @@ internal static class PrimitiveContacts
         else
             FaceContact(a, faceA, b, d, referenceIsA: true, ref m);
         return m.Count > 0;
+    }
+
+    /// <summary>
+    /// The least overlap of two boxes along their 15 separating axes, each a unit direction: how deep
+    /// they go into each other, or, below 0, at least how far apart they lie. The cross product of
+    /// two edges within a thousandth of parallel is left out: its rounding would outweigh what it
+    /// tells, and the face axes already cover such edges.
+    /// </summary>
+    public static float LeastOverlap(in OrientedBox a, in OrientedBox b)
+    {
+        Span<float> r = stackalloc float[9];
+        Span<float> absR = stackalloc float[9];
+        Relate(in a, in b, b.Center - a.Center, r, absR, 0f, out var ta, out var tb);
+        var ha = a.Half;
+        var hb = b.Half;
+        var least = float.MaxValue;
+        for (var f = 0; f < 3; f++)
+        {
+            least = MathF.Min(least, ha[f] + hb.X * absR[f * 3] + hb.Y * absR[f * 3 + 1] + hb.Z * absR[f * 3 + 2] - MathF.Abs(ta[f]));
+            least = MathF.Min(least, hb[f] + ha.X * absR[f] + ha.Y * absR[3 + f] + ha.Z * absR[6 + f] - MathF.Abs(tb[f]));
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                var across = EdgeOverlap(ha, hb, r, absR, ta, i, j, out var length);
+                if (length >= 1e-3f)
+                    least = MathF.Min(least, across / length);
+            }
+        }
+        return least;
+    }
+
+    /// <summary>
+    /// B's frame seen from A's: the cosines between A's axis i and B's axis j at <c>i * 3 + j</c>
+    /// (and their sizes, plus <paramref name="epsilon"/>), and the way from A's centre to B's
+    /// (<paramref name="d"/>) along each box's axes.
+    /// </summary>
+    private static void Relate(in OrientedBox a, in OrientedBox b, Vector3 d, Span<float> r, Span<float> absR, float epsilon, out Vector3 ta, out Vector3 tb)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var ai = a.Axis(i);
+            for (var j = 0; j < 3; j++)
+            {
+                var c = Vector3.Dot(ai, b.Axis(j));
+                r[i * 3 + j] = c;
+                absR[i * 3 + j] = MathF.Abs(c) + epsilon;
+            }
+        }
+        ta = new Vector3(Vector3.Dot(d, a.AxisX), Vector3.Dot(d, a.AxisY), Vector3.Dot(d, a.AxisZ));
+        tb = new Vector3(Vector3.Dot(d, b.AxisX), Vector3.Dot(d, b.AxisY), Vector3.Dot(d, b.AxisZ));
+    }
+
+    /// <summary>
+    /// How far the boxes overlap along the cross product of A's edge <paramref name="i"/> and B's
+    /// edge <paramref name="j"/>, times that product's <paramref name="length"/>.
+    /// </summary>
+    private static float EdgeOverlap(Vector3 ha, Vector3 hb, ReadOnlySpan<float> r, ReadOnlySpan<float> absR, Vector3 ta, int i, int j, out float length)
+    {
+        var i1 = (i + 1) % 3;
+        var i2 = (i + 2) % 3;
+        var j1 = (j + 1) % 3;
+        var j2 = (j + 2) % 3;
+        length = MathF.Sqrt(r[i2 * 3 + j] * r[i2 * 3 + j] + r[i1 * 3 + j] * r[i1 * 3 + j]);
+        var ra = ha[i1] * absR[i2 * 3 + j] + ha[i2] * absR[i1 * 3 + j];
+        var rb = hb[j1] * absR[i * 3 + j2] + hb[j2] * absR[i * 3 + j1];
+        var t = MathF.Abs(ta[i2] * r[i1 * 3 + j] - ta[i1] * r[i2 * 3 + j]);
+        return ra + rb - t;
     }
 
     /// <summary>

@@ -105,13 +105,8 @@ public class PrimitiveContactsTests
         int compared = 0, oneSided = 0, deeper = 0, turned = 0;
         for (var n = 0; n < 20000; n++)
         {
-            var shapeA = RandomShape(random, out var sizeA);
-            var shapeB = RandomShape(random, out var sizeB);
-            var qa = RandomTurn(random);
-            var qb = RandomTurn(random);
-            var pa = new Vector3(Next(random, -0.2f, 0.2f), Next(random, -0.2f, 0.2f), Next(random, -0.2f, 0.2f));
-            var way = Vector3.Normalize(new Vector3(Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f)) + new Vector3(1e-3f));
-            var pb = pa + way * (Reach(shapeA, pa, qa, shapeB, qb, way, sizeA + sizeB) - Next(random, -0.005f, 0.03f));
+            var (shapeA, pa, qa, shapeB, qb, way, reach) = RandomMeeting(random);
+            var pb = pa + way * (reach - Next(random, -0.005f, 0.03f));
             JQuaternion jqa = qa, jqb = qb;
             JVector jpa = pa, jpb = pb;
             var jitter = NarrowPhase.MprEpa(shapeA, shapeB, in jqa, in jqb, in jpa, in jpb, out _, out _, out var jitterNormal, out var jitterDepth);
@@ -140,6 +135,62 @@ public class PrimitiveContactsTests
         Assert.True(oneSided <= compared / 1000, summary);
         Assert.True(deeper <= compared / 1000, summary);
         Assert.True(turned <= compared / 50, summary);
+    }
+
+    /// <summary>
+    /// The closed-form overlap answers only what is clear, and then as Jitter's test does: random
+    /// spheres and boxes from well apart to well inside each other, and grazing pairs, which it leaves
+    /// to Jitter.
+    /// </summary>
+    [Fact]
+    public void The_closed_form_overlap_agrees_with_Jitters_test_and_leaves_it_the_grazes()
+    {
+        var random = new Random(11);
+        int decided = 0, wrong = 0, grazes = 0, grazesLeft = 0;
+        for (var n = 0; n < 20000; n++)
+        {
+            var (shapeA, pa, qa, shapeB, qb, way, reach) = RandomMeeting(random);
+            var graze = n % 4 == 0;
+            var pb = pa + way * (reach - (graze ? Next(random, -2e-4f, 2e-4f) : Next(random, -0.1f, 0.1f)));
+            JQuaternion jqa = qa, jqb = qb;
+            JVector jpa = pa, jpb = pb;
+            var jitter = NarrowPhase.Overlap(shapeA, shapeB, in jqa, in jqb, in jpa, in jpb);
+
+            var verdict = PrimitiveOverlap.Classify(Placed(shapeA, pa, qa, out var radiusA), radiusA, Placed(shapeB, pb, qb, out var radiusB), radiusB);
+            if (graze)
+            {
+                grazes++;
+                if (verdict == 0)
+                    grazesLeft++;
+            }
+            if (verdict == 0)
+                continue;
+            decided++;
+            if (verdict > 0 != jitter)
+                wrong++;
+        }
+        var summary = $"{decided} decided, {wrong} of them unlike Jitter's test; {grazesLeft} of {grazes} grazes left to it";
+        Assert.True(wrong == 0, summary);
+        Assert.True(decided > 13000, summary);
+        Assert.True(grazesLeft == grazes, summary);
+    }
+
+    private static OrientedBox Placed(RigidBodyShape shape, Vector3 center, Quaternion turn, out float radius)
+    {
+        radius = shape is SphereShape sphere ? sphere.Radius : 0f;
+        return Box(center, shape is BoxShape box ? (Vector3)box.Size : Vector3.Zero, turn);
+    }
+
+    /// <summary>Two random shapes turned every way, A near the origin, and how far along a random way from A's centre B's centre is when they just touch.</summary>
+    private static (RigidBodyShape A, Vector3 Pa, Quaternion Qa, RigidBodyShape B, Quaternion Qb, Vector3 Way, float Reach) RandomMeeting(Random random)
+    {
+        var shapeA = RandomShape(random, out var sizeA);
+        var shapeB = RandomShape(random, out var sizeB);
+        var qa = RandomTurn(random);
+        var qb = RandomTurn(random);
+        var pa = new Vector3(Next(random, -0.2f, 0.2f), Next(random, -0.2f, 0.2f), Next(random, -0.2f, 0.2f));
+        var way = Vector3.Normalize(new Vector3(Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f)) + new Vector3(1e-3f));
+        return (shapeA, pa, qa, shapeB, qb, way, Reach(shapeA, pa, qa, shapeB, qb, way, sizeA + sizeB));
     }
 
     /// <summary>How far from A's centre along <paramref name="way"/> B's centre is when the two just touch (Jitter's overlap test, bisected).</summary>
