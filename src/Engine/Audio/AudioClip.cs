@@ -2,29 +2,53 @@ namespace CubeArena.Engine.Audio;
 
 /// <summary>
 /// A sound asset: mono or interleaved stereo samples in -1..1 at a sample rate, generated in code or
-/// read from a WAV file.
+/// read from a WAV file. A clip can be made before its samples are (<see cref="Later"/>): its length
+/// is known at once, and the first read of its samples waits for them.
 /// </summary>
 public sealed class AudioClip
 {
+    private float[]? samples;
+    private readonly Task<float[]>? pending;
+    private readonly int sampleCount;
+
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1)
+        : this(name, samples.Length, sampleRate, channels) => this.samples = samples;
+
+    private AudioClip(string name, int sampleCount, int sampleRate, int channels, Task<float[]>? pending = null)
     {
         if (sampleRate <= 0)
             throw new ArgumentException($"audio clip \"{name}\": sample rate {sampleRate} is not positive");
         if (channels is not (1 or 2))
             throw new ArgumentException($"audio clip \"{name}\": {channels} channels, 1 or 2 expected");
         Name = name;
-        Samples = samples;
         SampleRate = sampleRate;
         Channels = channels;
+        this.sampleCount = sampleCount;
+        this.pending = pending;
     }
 
+    /// <summary>A mono clip of <paramref name="sampleCount"/> samples that <paramref name="samples"/> is still making (on another thread).</summary>
+    public static AudioClip Later(string name, int sampleCount, int sampleRate, Task<float[]> samples) =>
+        new(name, sampleCount, sampleRate, 1, samples);
+
     public string Name { get; }
-    public float[] Samples { get; }
+
+    /// <summary>The samples; for a clip made <see cref="Later"/>, the first read waits until they are made (and throws what making them threw).</summary>
+    public float[] Samples => samples ??= Made();
+
     public int SampleRate { get; }
     public int Channels { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)(SampleRate * Channels);
+    public float Length => sampleCount / (float)(SampleRate * Channels);
+
+    private float[] Made()
+    {
+        var made = pending!.GetAwaiter().GetResult();
+        if (made.Length != sampleCount)
+            throw new InvalidOperationException($"audio clip \"{Name}\": {made.Length} samples made, {sampleCount} announced");
+        return made;
+    }
 
     /// <summary>Backend-owned device copy; engine code never reads it.</summary>
     internal object? DeviceData { get; set; }

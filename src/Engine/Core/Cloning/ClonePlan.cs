@@ -6,11 +6,11 @@ namespace CubeArena.Engine.Core;
 
 /// <summary>
 /// How to copy one type's fields, made once per type so that a clone does no reflection look-up
-/// after the first of its type. Plain fields (values, strings, assets of sealed types) are copied in
-/// one emitted routine; every other reference goes through an emitted getter and setter and the
-/// copier its declared type calls for (see <see cref="CopierFor"/>). Fields marked
-/// <see cref="NotClonedAttribute"/> and fields holding delegates (listeners added at run time) are
-/// left as the copy's constructor made them.
+/// after the first of its type: one emitted routine copies the plain fields (values, strings) as
+/// they are and hands every other reference to the copier its declared type calls for (see
+/// <see cref="CopierFor"/>). One routine a type, not one per field: each is compiled at its first
+/// use, and a start-up clones some forty types. Fields marked <see cref="NotClonedAttribute"/> and
+/// fields holding delegates (listeners added at run time) are left as the copy's constructor made them.
 /// </summary>
 internal sealed class ClonePlan
 {
@@ -22,9 +22,10 @@ internal sealed class ClonePlan
     private static readonly ValueCopier Remap = static (value, map) => map.TryGetValue(value, out var copy) ? copy : value;
     private static readonly ValueCopier ByRuntimeType = static (value, map) => ExactCopier(value.GetType())(value, map);
 
-    private readonly Action<object, object>? copyPlain;
-    private readonly Func<object, object?>[] getters;
-    private readonly Action<object, object?>[] setters;
+    /// <summary>Copies the fields of its first argument into its second: plain ones as they are (not for a struct, copied whole by boxing), references through the copiers.</summary>
+    private delegate void FieldCopier(object source, object target, Dictionary<object, object> map, ValueCopier[] copiers);
+
+    private readonly FieldCopier copyFields;
     private readonly ValueCopier[] copiers;
 
     private ClonePlan(Type type)
@@ -45,14 +46,13 @@ internal sealed class ClonePlan
             }
         }
         // A struct is copied whole by boxing it; only its references are fixed up afterwards.
-        copyPlain = type.IsValueType || plain.Count == 0 ? null : EmitPlainCopier(type, plain);
-        getters = [.. references.Select(EmitGetter)];
-        setters = [.. references.Select(EmitSetter)];
+        copyFields = EmitFieldCopier(type, type.IsValueType ? [] : plain, references);
         copiers = [.. references.Select(f => CopierFor(f.FieldType))];
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        // The runtime's own constructor call needs nothing compiled for the type.
         Construct = type.IsValueType || ctor is null
             ? () => System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type)
-            : EmitConstructor(ctor);
+            : () => Activator.CreateInstance(type, nonPublic: true)!;
     }
 
     /// <summary>Makes a new instance through the type's parameterless constructor (or without one).</summary>
@@ -61,15 +61,7 @@ internal sealed class ClonePlan
     public static ClonePlan For(Type type) => Plans.GetOrAdd(type, static t => new ClonePlan(t));
 
     /// <summary>Copies every field of <paramref name="source"/> into <paramref name="target"/>, remapping references.</summary>
-    public void CopyInto(object source, object target, Dictionary<object, object> map)
-    {
-        copyPlain?.Invoke(source, target);
-        for (var i = 0; i < getters.Length; i++)
-        {
-            var value = getters[i](source);
-            setters[i](target, value is null ? null : copiers[i](value, map));
-        }
-    }
+    public void CopyInto(object source, object target, Dictionary<object, object> map) => copyFields(source, target, map, copiers);
 
     /// <summary>
     /// The copier for a field or element of declared type <paramref name="declared"/>: scene objects and
@@ -135,11 +127,7 @@ internal sealed class ClonePlan
     private object FixReferencesInBox(object box, Dictionary<object, object> map)
     {
         var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetObjectValue(box)!;
-        for (var i = 0; i < getters.Length; i++)
-        {
-            var value = getters[i](copy);
-            setters[i](copy, value is null ? null : copiers[i](value, map));
-        }
+        copyFields(copy, copy, map, copiers);
         return copy;
     }
 
@@ -179,59 +167,58 @@ internal sealed class ClonePlan
         return IsContainer(type) && typeof(Delegate).IsAssignableFrom(type.GetGenericArguments()[^1]);
     }
 
-    private static Action<object, object> EmitPlainCopier(Type type, List<FieldInfo> fields)
+    /// <summary>
+    /// The routine that copies <paramref name="plain"/> fields as they are, then each of
+    /// <paramref name="references"/> in order: read from the source, a non-null value replaced by what
+    /// its copier (the same index in the copiers given) makes of it, written to the target.
+    /// </summary>
+    private static FieldCopier EmitFieldCopier(Type type, List<FieldInfo> plain, List<FieldInfo> references)
     {
-        var method = new DynamicMethod($"CopyPlain_{type.Name}", null, [typeof(object), typeof(object)], typeof(ClonePlan).Module, skipVisibility: true);
+        var method = new DynamicMethod($"CopyFields_{type.Name}", null, [typeof(object), typeof(object), typeof(Dictionary<object, object>), typeof(ValueCopier[])], typeof(ClonePlan).Module, skipVisibility: true);
         var il = method.GetILGenerator();
-        foreach (var f in fields)
+        var invoke = typeof(ValueCopier).GetMethod(nameof(ValueCopier.Invoke))!;
+        foreach (var f in plain)
         {
-            il.Emit(OpCodes.Ldarg_1);
-            il.Emit(OpCodes.Castclass, type);
-            il.Emit(OpCodes.Ldarg_0);
-            il.Emit(OpCodes.Castclass, type);
+            EmitInstance(il, OpCodes.Ldarg_1, f.DeclaringType!);
+            EmitInstance(il, OpCodes.Ldarg_0, f.DeclaringType!);
             il.Emit(OpCodes.Ldfld, f);
             il.Emit(OpCodes.Stfld, f);
         }
+        var value = il.DeclareLocal(typeof(object));
+        for (var i = 0; i < references.Count; i++)
+        {
+            var f = references[i];
+            var store = il.DefineLabel();
+            // value = (object)source.f; if (value != null) value = copiers[i](value, map);
+            EmitInstance(il, OpCodes.Ldarg_0, f.DeclaringType!);
+            il.Emit(OpCodes.Ldfld, f);
+            if (f.FieldType.IsValueType)
+                il.Emit(OpCodes.Box, f.FieldType);
+            il.Emit(OpCodes.Stloc, value);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Brfalse, store);
+            il.Emit(OpCodes.Ldarg_3);
+            il.Emit(OpCodes.Ldc_I4, i);
+            il.Emit(OpCodes.Ldelem_Ref);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Callvirt, invoke);
+            il.Emit(OpCodes.Stloc, value);
+            // target.f = (T)value;
+            il.MarkLabel(store);
+            EmitInstance(il, OpCodes.Ldarg_1, f.DeclaringType!);
+            il.Emit(OpCodes.Ldloc, value);
+            il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
+        }
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, object>>();
+        return method.CreateDelegate<FieldCopier>();
     }
 
-    private static void EmitTarget(ILGenerator il, Type declaring)
+    /// <summary>Loads an argument as the instance whose fields follow: the object cast to its type, or the struct inside a box.</summary>
+    private static void EmitInstance(ILGenerator il, OpCode argument, Type declaring)
     {
-        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(argument);
         il.Emit(declaring.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, declaring);
-    }
-
-    private static Func<object, object?> EmitGetter(FieldInfo f)
-    {
-        var method = new DynamicMethod($"Get_{f.Name}", typeof(object), [typeof(object)], typeof(ClonePlan).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        EmitTarget(il, f.DeclaringType!);
-        il.Emit(OpCodes.Ldfld, f);
-        if (f.FieldType.IsValueType)
-            il.Emit(OpCodes.Box, f.FieldType);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<object, object?>>();
-    }
-
-    private static Action<object, object?> EmitSetter(FieldInfo f)
-    {
-        var method = new DynamicMethod($"Set_{f.Name}", null, [typeof(object), typeof(object)], typeof(ClonePlan).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        EmitTarget(il, f.DeclaringType!);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
-        il.Emit(OpCodes.Stfld, f);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, object?>>();
-    }
-
-    private static Func<object> EmitConstructor(ConstructorInfo ctor)
-    {
-        var method = new DynamicMethod($"New_{ctor.DeclaringType!.Name}", typeof(object), Type.EmptyTypes, typeof(ClonePlan).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        il.Emit(OpCodes.Newobj, ctor);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<object>>();
     }
 }

@@ -37,7 +37,11 @@ public sealed class StartupStages
             marks.Add((stage, Now));
     }
 
-    /// <summary>Keeps what each stage of the frame just run took, as the frame of <paramref name="stage"/> (stages under 1 ms left out).</summary>
+    /// <summary>
+    /// Keeps what each stage of the frame just run took, as the frame of <paramref name="stage"/>
+    /// (stages under 1 ms left out), and how many methods the process has compiled at run time so far
+    /// and how long that took (what ahead-of-time compilation did not cover).
+    /// </summary>
     public void MarkFrame(string stage, FrameTimings timings)
     {
         Mark(stage);
@@ -48,7 +52,9 @@ public sealed class StartupStages
             if (ms >= 1.0)
                 parts.Add(string.Create(CultureInfo.InvariantCulture, $"{FrameStages.Label(s)}={ms:0}"));
         }
-        frames.Add($"startup: {stage}: {string.Join(" ", parts)} ms");
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var compiling = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        frames.Add(string.Create(CultureInfo.InvariantCulture, $"startup: {stage}: {string.Join(" ", parts)} ms; compiled at run time so far: {compiled} methods in {compiling:0} ms"));
     }
 
     /// <summary>When <paramref name="stage"/> ended, or null if it was not marked.</summary>
