@@ -23,7 +23,7 @@ public static class UISprites
     private static readonly Lazy<Sprite> play = new(() => Icon("play", r => r.Add(Polygon([new(50, 36), new(50, 92), new(94, 64)], 7f))));
     private static readonly Lazy<Sprite> next = new(() => Icon("next", DrawNext));
     private static readonly Lazy<Sprite> gear = new(() => Icon("gear", DrawGear));
-    private static readonly Lazy<Sprite> hand = new(MakeHand);
+    private static readonly Lazy<Sprite> hand = new(() => Drawn("hand", IconSize, default, MakeHand));
 
     /// <summary>A filled circle (also a round button).</summary>
     public static Sprite Circle => circle.Value;
@@ -55,10 +55,13 @@ public static class UISprites
         return RoundedRects.GetOrAdd(radius, static r =>
         {
             var size = 2 * r + 8;
-            var raster = new ShapeRaster(size, size);
-            raster.Add(RoundedBox(new Vector2(size * 0.5f), new Vector2(size * 0.5f - 1f), r));
             var b = r + 2f;
-            return raster.ToSprite($"rounded-{r}", new Vector4(b, b, b, b));
+            return Drawn($"rounded-{r}", size, new Vector4(b, b, b, b), name =>
+            {
+                var raster = new ShapeRaster(size, size);
+                raster.Add(RoundedBox(new Vector2(size * 0.5f), new Vector2(size * 0.5f - 1f), r));
+                return raster.ToSprite(name);
+            });
         });
     }
 
@@ -71,20 +74,31 @@ public static class UISprites
         {
             var (r, soft) = key;
             var size = 2 * (r + soft) + 8;
-            var raster = new ShapeRaster(size, size);
-            var half = size * 0.5f - soft - 4f;
-            raster.AddSoft(RoundedBox(new Vector2(size * 0.5f), new Vector2(half), r), soft);
             var b = r + soft + 4f;
-            return raster.ToSprite($"shadow-{r}-{soft}", new Vector4(b, b, b, b));
+            return Drawn($"shadow-{r}-{soft}", size, new Vector4(b, b, b, b), name =>
+            {
+                var raster = new ShapeRaster(size, size);
+                var half = size * 0.5f - soft - 4f;
+                raster.AddSoft(RoundedBox(new Vector2(size * 0.5f), new Vector2(half), r), soft);
+                return raster.ToSprite(name);
+            });
         });
     }
 
-    private static Sprite Icon(string name, Action<ShapeRaster> draw)
+    private static Sprite Icon(string name, Action<ShapeRaster> draw) => Drawn(name, IconSize, default, n =>
     {
         var raster = new ShapeRaster(IconSize, IconSize);
         draw(raster);
-        return raster.ToSprite(name);
-    }
+        return raster.ToSprite(n);
+    });
+
+    /// <summary>
+    /// The square sprite <paramref name="draw"/> makes, drawn on a worker: its size is known now and
+    /// its pixels when first read (by the window, when it uploads them), so a start-up without a
+    /// window never waits for them and one with a window draws them while it opens.
+    /// </summary>
+    private static Sprite Drawn(string name, int size, Vector4 border, Func<string, Sprite> draw) =>
+        Sprite.Later(name, size, size, Task.Run(() => draw(name).Pixels), border);
 
     private static void Speaker(ShapeRaster r, float dx)
     {
@@ -153,7 +167,7 @@ public static class UISprites
         r.Cut(Circle(c, 15));
     }
 
-    private static Sprite MakeHand()
+    private static Sprite MakeHand(string name)
     {
         var fill = new ShapeRaster(IconSize, IconSize);
         var outline = new ShapeRaster(IconSize, IconSize);
@@ -162,7 +176,7 @@ public static class UISprites
             fill.Add(shape);
             outline.Add(p => shape(p) - 5f);
         }
-        return TwoTone("hand", fill, outline, fillColor: (255, 255, 255), outlineColor: (40, 44, 60));
+        return TwoTone(name, fill, outline, fillColor: (255, 255, 255), outlineColor: (40, 44, 60));
     }
 
     private static IEnumerable<Func<Vector2, float>> HandShapes()
