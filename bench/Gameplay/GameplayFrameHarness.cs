@@ -25,7 +25,9 @@ namespace CubeArena.Bench.Gameplay;
 /// what each of its stages allocated.
 /// --lever NAME switches a change to the physics step on in odd match frames and off in even ones
 /// and prints the median of each (<see cref="PhysicsLever"/>); the game then is neither's own.
-/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--idle 1] [--trace N] [--alloc-frames 1] [--exec "LINE"]... [--lever NAME]
+/// --letgo 1 tells, every match frame and outside the timing, why each cube left a runner's held
+/// list (<see cref="LetGoCensus"/>). --device keys|gamepad|pointer picks how the bot plays.
+/// Run: dotnet run -c Release --project bench -- gameplay [--seed N] [--frames N] [--census N] [--held N] [--letgo 1] [--idle 1] [--device D] [--trace N] [--alloc-frames 1] [--exec "LINE"]... [--lever NAME]
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -36,13 +38,21 @@ public static class GameplayFrameHarness
         var trace = HarnessArgs.Int(args, "--trace", 0);
         var census = HarnessArgs.Int(args, "--census", 0);
         var heldEvery = HarnessArgs.Int(args, "--held", 0);
+        var letGo = HarnessArgs.Int(args, "--letgo", 0) == 1;
         var mode = HarnessArgs.Int(args, "--idle", 0) == 1 ? AutoplayMode.Idle : AutoplayMode.Play;
         var listAllocating = HarnessArgs.Int(args, "--alloc-frames", 0) == 1;
         var lever = PhysicsLever.Parse(HarnessArgs.String(args, "--lever"));
         var data = Directory.CreateTempSubdirectory("cubearena-bench-");
         try
         {
-            using var runtime = SeededGame.Create(seed, data.FullName, mode, HarnessArgs.All(args, "--exec"));
+            var device = HarnessArgs.All(args, "--device").LastOrDefault() switch
+            {
+                "keys" => AutoplayDevice.Keys,
+                "gamepad" => AutoplayDevice.Gamepad,
+                _ => AutoplayDevice.Pointer,
+            };
+            using var runtime = SeededGame.Create(seed, data.FullName, autoplay: null, HarnessArgs.All(args, "--exec"));
+            AutoplayPilot.Install(runtime, mode, device);
             // The default headless backend keeps a list of every effect played, which the game on a device does not.
             runtime.Haptics = new SilentHaptics();
             runtime.Start();
@@ -64,6 +74,7 @@ public static class GameplayFrameHarness
             var ticksToMs = 1000.0 / Stopwatch.Frequency;
             var counts = new PhysicsCensus();
             var held = new HeldCensus();
+            var letGos = new LetGoCensus();
             var digest = new StateDigest();
             // Filled only with --alloc-frames 1: the line is made after the frame's bytes are read, outside the measure.
             var allocatingFrames = new List<(int Frame, FrameKind Kind, long Ours, string Stages)>(64);
@@ -104,6 +115,8 @@ public static class GameplayFrameHarness
                     counts.Sample(world);
                 if (heldEvery > 0 && costs.Count % heldEvery == 0 && GameManager.Instance is { } game && game.IsAlive())
                     held.Sample(game, runtime.Objects.Raw, costs.Count);
+                if (letGo && GameManager.Instance is { } watchedGame && watchedGame.IsAlive())
+                    letGos.Observe(watchedGame);
                 var kind = runtime.Report.Winner != 0 ? FrameKind.End
                     : runtime.ObjectCount != objects || NewestObjectId(runtime) != newest ? FrameKind.Spawn
                     : Switched(colliders) ? FrameKind.Swap
@@ -132,6 +145,8 @@ public static class GameplayFrameHarness
                 Console.WriteLine($"frame {at} ({kind}) allocated {ours} B of ours: {stages}");
             if (lever is { Alternates: true })
                 PrintLever(lever, leverCosts);
+            if (letGo)
+                letGos.Print();
             if (heldEvery > 0)
             {
                 Console.WriteLine(held.Line());

@@ -31,6 +31,23 @@ public sealed class PhysicsBody : Behaviour
     [NotCloned] internal bool dirtyQueued;
     [NotCloned] internal bool massDirty;
 
+    [NotCloned] internal PhysicsBody? carrier;
+    /// <summary>
+    /// What the world added to this rider's velocity and spin for the step (its carrier's motion), and
+    /// how far from its carrier's arc the step's straight move leaves it.
+    /// </summary>
+    [NotCloned] internal Vector3 carriedVelocity;
+    [NotCloned] internal Vector3 carriedSpin;
+    [NotCloned] internal Vector3 carriedOffArc;
+    /// <summary>As a carrier: the step of its last move, and where that move took it from and to.</summary>
+    [NotCloned] private int carryStep = -1;
+    [NotCloned] internal Vector3 carryFrom;
+    [NotCloned] internal Quaternion carryFromRotation = Quaternion.Identity;
+    [NotCloned] internal Vector3 carryTo;
+    [NotCloned] internal Quaternion carryToRotation = Quaternion.Identity;
+    [NotCloned] internal bool carryPlaced;
+    [NotCloned] internal Vector3 carrySpin;
+
     /// <summary>Kinematic: follows its transform, ignores forces and gravity.</summary>
     public bool IsKinematic
     {
@@ -133,6 +150,57 @@ public sealed class PhysicsBody : Behaviour
             else
                 angularVelocity = value;
         }
+    }
+
+    /// <summary>
+    /// A kinematic body this dynamic body rides: in each step the carrier moves, the body goes along as
+    /// if fixed to it, on top of its own motion, which the step's contacts still change (a wall stops
+    /// it, another body pushes it). <see cref="Velocity"/> reads its own motion, without the carrier's.
+    /// Null (the default): it rides nothing. A carrier that is not kinematic, or the body itself,
+    /// carries nothing.
+    /// </summary>
+    public PhysicsBody? Carrier
+    {
+        get => carrier;
+        set
+        {
+            if (carrier == value)
+                return;
+            // The body keeps its motion in the world: a rider's own motion is what it has beyond its carrier's.
+            if (!isKinematic && rigid is not null)
+            {
+                var position = Transform.Position;
+                Velocity += PointVelocity(carrier, position) - PointVelocity(value, position);
+                AngularVelocity += Spin(carrier) - Spin(value);
+            }
+            carrier = value;
+        }
+    }
+
+    /// <summary>How fast <paramref name="point"/> moves with <paramref name="c"/> at the end of its world's last step (zero for none, or a carrier placed).</summary>
+    private static Vector3 PointVelocity(PhysicsBody? c, Vector3 point)
+    {
+        if (c is null || c.world is not { } w || !c.MovesInStep(w.StepCount) || c.carryPlaced)
+            return Vector3.Zero;
+        return (c.carryTo - c.carryFrom) / GameTime.FixedStep + Vector3.Cross(c.carrySpin, point - c.carryTo);
+    }
+
+    private static Vector3 Spin(PhysicsBody? c) =>
+        c is not null && c.world is { } w && c.MovesInStep(w.StepCount) && !c.carryPlaced ? c.carrySpin : Vector3.Zero;
+
+    /// <summary>Whether this body, as a kinematic carrier, moves in step <paramref name="step"/>.</summary>
+    internal bool MovesInStep(int step) => carryStep == step && isKinematic;
+
+    /// <summary>Records this kinematic body's move in step <paramref name="step"/>, for its riders.</summary>
+    internal void StartCarry(int step, Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation, bool placed, Vector3 spin)
+    {
+        carrySpin = spin;
+        carryStep = step;
+        carryFrom = from;
+        carryFromRotation = fromRotation;
+        carryTo = to;
+        carryToRotation = toRotation;
+        carryPlaced = placed;
     }
 
     /// <summary>Changes the velocity of a dynamic body; kinematic bodies ignore it.</summary>

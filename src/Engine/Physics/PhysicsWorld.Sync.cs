@@ -9,9 +9,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic carrier beyond this distance from its target in one step is placed, not moved.</summary>
     private const float TeleportDistance = 2f;
 
-    private readonly struct KinematicMove(RigidBody rigid, Vector3 position, Quaternion rotation, bool rotate)
+    private readonly struct KinematicMove(RigidBody rigid, Vector3 position, Quaternion rotation, bool rotate, PhysicsBody? body = null)
     {
         public readonly RigidBody Rigid = rigid;
+        /// <summary>The kinematic body moved (null for a mover's own carrier), which bodies may ride.</summary>
+        public readonly PhysicsBody? Body = body;
         public readonly Vector3 Position = position;
         public readonly Quaternion Rotation = rotation;
         public readonly bool Rotate = rotate;
@@ -60,6 +62,7 @@ public sealed partial class PhysicsWorld
         dirtyColliders.Clear();
         for (var i = 0; i < kinematicMoves.Count; i++)
             StartKinematicMove(kinematicMoves[i], step);
+        CarryRiders(step);
     }
 
     private void SyncBody(PhysicsBody b)
@@ -78,7 +81,7 @@ public sealed partial class PhysicsWorld
         if ((Vector3)rb.Position == position && (Quaternion)rb.Orientation == rotation)
             return;
         if (b.IsKinematic)
-            kinematicMoves.Add(new KinematicMove(rb, position, rotation, true));
+            kinematicMoves.Add(new KinematicMove(rb, position, rotation, true, b));
         else
         {
             rb.Position = position;
@@ -151,11 +154,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Gives a kinematic carrier the velocity that reaches its target in one step, so it pushes what is in its way.</summary>
-    private static void StartKinematicMove(in KinematicMove move, float step)
+    private void StartKinematicMove(in KinematicMove move, float step)
     {
         var rb = move.Rigid;
         var delta = move.Position - (Vector3)rb.Position;
-        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        var teleport = delta.LengthSquared() > TeleportDistance * TeleportDistance;
+        var from = (Vector3)rb.Position;
+        var fromRotation = (Quaternion)rb.Orientation;
+        if (teleport)
         {
             rb.Position = move.Position;
             rb.Velocity = JVector.Zero;
@@ -174,6 +180,7 @@ public sealed partial class PhysicsWorld
                 rb.AngularVelocity = new Vector3(turn.X, turn.Y, turn.Z) * (angle / (sinHalf * step));
             }
         }
+        move.Body?.StartCarry(stepIndex, from, fromRotation, move.Position, move.Rotate ? move.Rotation : fromRotation, teleport, (Vector3)rb.AngularVelocity);
         rb.SetActivationState(true);
     }
 
@@ -189,6 +196,7 @@ public sealed partial class PhysicsWorld
             rb.AngularVelocity = JVector.Zero;
         }
         kinematicMoves.Clear();
+        EndCarry();
 
         writingBack = true;
         try
