@@ -103,6 +103,7 @@ public sealed partial class PhysicsWorld : SceneSystem
         if (disposed)
             return;
         stepIndex++;
+        ThreadScratch.MakeForThisThread(Simulation);
         var frame = Scene.Runtime.Timings;
         var start = Stopwatch.GetTimestamp();
         SyncBeforeStep(step);
