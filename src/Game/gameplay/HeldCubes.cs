@@ -50,7 +50,17 @@ public sealed class HeldCubes : IEnumerable<SceneObject>
     }
 
     /// <summary>Drops the entries of cubes out of play since (destroyed or delivered); the others keep their order.</summary>
-    public void DropGone() => cubes.RemoveAll(static c => !ballLogic.InPlay(c));
+    public void DropGone()
+    {
+        // A loop rather than RemoveAll: its predicate's delegate would be made in the first match frame.
+        var kept = 0;
+        for (var i = 0; i < cubes.Count; i++)
+        {
+            if (ballLogic.InPlay(cubes[i]))
+                cubes[kept++] = cubes[i];
+        }
+        cubes.RemoveRange(kept, cubes.Count - kept);
+    }
 
     /// <summary>Lets go of every entry at once.</summary>
     public void Clear() => cubes.Clear();
